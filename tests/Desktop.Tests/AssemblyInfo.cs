@@ -1,0 +1,2 @@
+// Managers and the engine world are process-wide, so tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
