@@ -1,0 +1,181 @@
+using System.Numerics;
+using Solitaire.Engine.UI;
+
+namespace Solitaire.Engine.Input;
+
+/// <summary>
+/// One pointer and a few keys. Hosts queue raw events; at the start of each frame they are turned
+/// into taps and drags and delivered to the top-most element under the pointer (by draw order),
+/// walking up from it to the first component that handles the event.
+/// </summary>
+public sealed class InputState
+{
+    private enum RawKind : byte { Down, Move, Up, Key }
+    private readonly record struct Raw(RawKind Kind, Vector2 Position, Key Key);
+
+    private readonly World _world;
+    private readonly List<Raw> _queue = new();
+    private readonly HashSet<Key> _downThisFrame = new();
+    private readonly PointerEvent _event = new();
+    private readonly List<Transform> _roots = new();
+    private SceneObject? _pressed;
+    private Component? _dragTarget;
+    private bool _dragging;
+
+    internal InputState(World world) => _world = world;
+
+    /// <summary>Pixels the pointer may move between press and release and still make a tap.</summary>
+    public float DragThreshold { get; set; } = 6f;
+
+    /// <summary>Only one pointer is tracked whatever this says; kept for the game's setting.</summary>
+    public bool MultiTouchEnabled { get; set; }
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool IsPointerDown { get; private set; }
+    public bool IsDragging => _dragging;
+    public bool Ctrl { get; set; }
+    public bool Alt { get; set; }
+
+    /// <summary>The object a press would reach now (for hover effects and the cursor).</summary>
+    public SceneObject? Hovered { get; private set; }
+    /// <summary>The object the pointer went down on, while it is held.</summary>
+    public SceneObject? Pressed => _pressed;
+
+    /// <summary>The pointer position on the table plane.</summary>
+    public Vector3 PointerWorldPosition => _world.MainCamera?.ScreenToWorldPoint(PointerPosition) ?? new Vector3(PointerPosition, 0);
+
+    /// <summary>True during the frame in which the back key (Escape) went down.</summary>
+    public bool BackPressed => _downThisFrame.Contains(Key.Escape);
+
+    public bool GetKeyDown(Key key) => _downThisFrame.Contains(key);
+
+    /// <summary>True when any raw event is waiting to be delivered.</summary>
+    public bool HasPendingEvents => _queue.Count > 0;
+
+    public void QueuePointerDown(Vector2 screen) => _queue.Add(new Raw(RawKind.Down, screen, default));
+    public void QueuePointerMove(Vector2 screen) => _queue.Add(new Raw(RawKind.Move, screen, default));
+    public void QueuePointerUp(Vector2 screen) => _queue.Add(new Raw(RawKind.Up, screen, default));
+    public void QueueKey(Key key) => _queue.Add(new Raw(RawKind.Key, default, key));
+
+    internal void EndFrame() => _downThisFrame.Clear();
+
+    internal void Dispatch()
+    {
+        if (_queue.Count == 0) return;
+        var batch = _queue.ToArray();
+        _queue.Clear();
+        foreach (var raw in batch)
+        {
+            switch (raw.Kind)
+            {
+                case RawKind.Key: _downThisFrame.Add(raw.Key); break;
+                case RawKind.Down: Down(raw.Position); break;
+                case RawKind.Move: Move(raw.Position); break;
+                case RawKind.Up: Up(raw.Position); break;
+            }
+        }
+        _world.MarkVisualChange();
+    }
+
+    private void Down(Vector2 p)
+    {
+        if (IsPointerDown) Up(p);
+        PointerPosition = p;
+        IsPointerDown = true;
+        _dragging = false;
+        _dragTarget = null;
+        _pressed = HitTest(p);
+        Hovered = _pressed;
+        _event.Position = p;
+        _event.PressPosition = p;
+        _event.Delta = Vector2.Zero;
+        if (_pressed != null && FindHandler<IPointerDownHandler>(_pressed) is { } h) Safe(() => h.OnPointerDown(_event));
+    }
+
+    private void Move(Vector2 p)
+    {
+        var delta = p - PointerPosition;
+        PointerPosition = p;
+        _event.Position = p;
+        _event.Delta = delta;
+        if (!IsPointerDown)
+        {
+            Hovered = HitTest(p);
+            return;
+        }
+        if (_pressed == null || _pressed.IsDestroyed) return;
+        if (!_dragging && Vector2.Distance(p, _event.PressPosition) > DragThreshold)
+        {
+            _dragging = true;
+            _dragTarget = FindHandler<IBeginDragHandler>(_pressed) as Component ?? FindHandler<IDragHandler>(_pressed) as Component;
+            if (_dragTarget is IBeginDragHandler b) Safe(() => b.OnBeginDrag(_event));
+        }
+        if (_dragging && _dragTarget is IDragHandler d && _dragTarget.IsAlive) Safe(() => d.OnDrag(_event));
+    }
+
+    private void Up(Vector2 p)
+    {
+        if (!IsPointerDown) return;
+        if (p != PointerPosition) Move(p);
+        IsPointerDown = false;
+        _event.Position = p;
+        var pressed = _pressed;
+        _pressed = null;
+        if (pressed != null && !pressed.IsDestroyed && FindHandler<IPointerUpHandler>(pressed) is { } up) Safe(() => up.OnPointerUp(_event));
+        if (_dragging)
+        {
+            _dragging = false;
+            if (_dragTarget is IEndDragHandler e && _dragTarget.IsAlive) Safe(() => e.OnEndDrag(_event));
+            _dragTarget = null;
+        }
+        else if (pressed != null && !pressed.IsDestroyed && pressed.ActiveInHierarchy && FindHandler<IPointerClickHandler>(pressed) is { } c)
+        {
+            Safe(() => c.OnPointerClick(_event));
+        }
+        Hovered = HitTest(p);
+    }
+
+    private static void Safe(Action a)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Error($"Input handler failed: {e}"); }
+    }
+
+    /// <summary>Walks up from an object to the first live component implementing a handler.</summary>
+    public static T? FindHandler<T>(SceneObject from) where T : class
+    {
+        for (var t = from.Transform; t != null; t = t.Parent)
+            foreach (var c in t.SceneObject.Components)
+                if (c is T h && c.IsActiveAndEnabled) return h;
+        return null;
+    }
+
+    /// <summary>The top-most object under a screen position whose graphic takes the pointer.</summary>
+    public SceneObject? HitTest(Vector2 screen)
+    {
+        var world = _world.MainCamera?.ScreenToWorldPoint(screen) ?? new Vector3(screen, 0);
+        SceneObject? hit = null;
+        DrawOrder.SortedRoots(_world, _roots);
+        foreach (var r in _roots) HitTree(r, world, ref hit);
+        return hit;
+    }
+
+    private static void HitTree(Transform t, Vector3 world, ref SceneObject? hit)
+    {
+        var o = t.SceneObject;
+        if (!o.ActiveSelf) return;
+        if (t is RectTransform rt)
+        {
+            foreach (var c in o.Components)
+                if (c is Graphic g && g.BlocksPointer && rt.Contains(world) && GroupsInteractable(o)) { hit = o; break; }
+        }
+        foreach (var child in t.Children) HitTree(child, world, ref hit);
+    }
+
+    private static bool GroupsInteractable(SceneObject o)
+    {
+        for (var t = o.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<CanvasGroup>() is { Interactable: false }) return false;
+        return true;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Solitaire.Engine.Input;
+
+/// <summary>The keys the game reacts to.</summary>
+public enum Key
+{
+    Escape,
+    Enter,
+    Space,
+    Z,
+    H,
+    N,
+    F11,
+}

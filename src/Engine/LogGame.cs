@@ -1,0 +1,11 @@
+namespace Solitaire.Engine;
+
+/// <summary>The game's logging facade: each call forwards its text unchanged to the log at its level.</summary>
+public static class LogGame
+{
+    public static void DebugLog(string message) => Log.Info(message);
+    public static void DebugLogWarning(string message) => Log.Warning(message);
+    public static void DebugLogError(string message) => Log.Error(message);
+    public static void DebugLogError(string message, SceneObject? context) =>
+        Log.Error(context == null ? message : $"{message} ({context.Name})");
+}

@@ -1,0 +1,157 @@
+namespace Solitaire.Engine.Routines;
+
+/// <summary>
+/// Time-sliced routines: C# iterators that yield <see cref="Yield"/> values. A routine runs its
+/// first step at once when started, then resumes between frames when its wait is over. Routines
+/// may carry a tag (stop all of a tag together) and an owner component (stopped when the owner is
+/// disabled or destroyed). An exception ends only the routine that threw, and is logged with its tag.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private readonly World _world;
+    private readonly List<RoutineHandle> _running = new();
+
+    internal RoutineScheduler(World world) => _world = world;
+
+    public int Count => _running.Count;
+
+    public RoutineHandle Start(IEnumerator<Yield> routine, string? tag = null, Component? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var h = new RoutineHandle(this, routine, tag, owner) { StartedFrame = _world.Clock.FrameCount };
+        _running.Add(h);
+        Step(h);
+        return h;
+    }
+
+    public void Stop(RoutineHandle? handle)
+    {
+        if (handle == null || !handle.IsRunning) return;
+        handle.IsRunning = false;
+        foreach (var f in handle.Frames) f.Dispose();
+        handle.Frames.Clear();
+    }
+
+    /// <summary>Stops every running routine with this tag; returns how many.</summary>
+    public int StopTag(string tag)
+    {
+        int n = 0;
+        foreach (var h in _running)
+            if (h.IsRunning && h.Tag == tag) { Stop(h); n++; }
+        return n;
+    }
+
+    public int CountTag(string tag)
+    {
+        int n = 0;
+        foreach (var h in _running)
+            if (h.IsRunning && h.Tag == tag) n++;
+        return n;
+    }
+
+    internal void StopOwnedBy(Component owner)
+    {
+        foreach (var h in _running)
+            if (h.IsRunning && ReferenceEquals(h.Owner, owner)) Stop(h);
+    }
+
+    public void StopAll()
+    {
+        foreach (var h in _running) Stop(h);
+        _running.Clear();
+    }
+
+    internal void Advance()
+    {
+        int count = _running.Count;
+        for (int i = 0; i < count && i < _running.Count; i++)
+        {
+            var h = _running[i];
+            if (!h.IsRunning || h.LastStepFrame == _world.Clock.FrameCount || !IsReady(h)) continue;
+            Step(h);
+        }
+        _running.RemoveAll(static h => !h.IsRunning);
+    }
+
+    private bool IsReady(RoutineHandle h)
+    {
+        switch (h.Waiting.What)
+        {
+            case Yield.Kind.Seconds:
+            case Yield.Kind.RealSeconds:
+                return (h.WaitingReal ? _world.Clock.RealTime : _world.Clock.Time) >= h.WakeTime - 1e-6;
+            case Yield.Kind.Until:
+                return SafeCondition(h);
+            case Yield.Kind.Handle:
+                return !h.Waiting.Other!.IsRunning;
+            default:
+                return true;
+        }
+    }
+
+    private bool SafeCondition(RoutineHandle h)
+    {
+        try { return h.Waiting.Condition!(); }
+        catch (Exception e)
+        {
+            Fail(h, e);
+            return false;
+        }
+    }
+
+    /// <summary>Resumes a routine until its next real wait.</summary>
+    private void Step(RoutineHandle h)
+    {
+        h.LastStepFrame = _world.Clock.FrameCount;
+        while (h.IsRunning && h.Frames.Count > 0)
+        {
+            var top = h.Frames.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Fail(h, e);
+                return;
+            }
+            if (!h.IsRunning) return;
+            if (!moved)
+            {
+                h.Frames.Pop().Dispose();
+                continue; // the enclosing routine resumes in the same step
+            }
+            var y = top.Current;
+            switch (y.What)
+            {
+                case Yield.Kind.Nested:
+                    h.Frames.Push(y.Routine!);
+                    continue;
+                case Yield.Kind.Seconds:
+                    h.Waiting = y;
+                    h.WaitingReal = false;
+                    h.WakeTime = _world.Clock.Time + y.Seconds;
+                    return;
+                case Yield.Kind.RealSeconds:
+                    h.Waiting = y;
+                    h.WaitingReal = true;
+                    h.WakeTime = _world.Clock.RealTime + y.Seconds;
+                    return;
+                case Yield.Kind.Until:
+                    h.Waiting = y;
+                    if (SafeCondition(h) && h.IsRunning) continue;
+                    return;
+                default:
+                    h.Waiting = y;
+                    if (!y.Other!.IsRunning) continue;
+                    return;
+            }
+        }
+        h.IsRunning = false;
+    }
+
+    private static void Fail(RoutineHandle h, Exception e)
+    {
+        Log.Error($"Routine{(h.Tag != null ? $" \"{h.Tag}\"" : "")} failed: {e}");
+        h.IsRunning = false;
+        h.Frames.Clear();
+    }
+}

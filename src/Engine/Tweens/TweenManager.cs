@@ -1,0 +1,102 @@
+namespace Solitaire.Engine.Tweens;
+
+/// <summary>
+/// Runs the world's tweens. Each tween has a target (a transform, a graphic, an audio player…);
+/// <see cref="Complete"/> makes a target's tweens jump to their end and run their completions,
+/// <see cref="Kill"/> stops them where they are without completions.
+/// </summary>
+public sealed class TweenManager
+{
+    private readonly World _world;
+    private readonly List<Tween> _tweens = new();
+    private readonly List<Tween> _scratch = new();
+
+    internal TweenManager(World world) => _world = world;
+
+    /// <summary>Running tweens.</summary>
+    public int Count => _tweens.Count;
+
+    public T Add<T>(T tween) where T : Tween
+    {
+        _tweens.Add(tween);
+        _world.MarkVisualChange();
+        return tween;
+    }
+
+    /// <summary>Tweens a plain float.</summary>
+    public Tween To(Func<float> get, Action<float> set, float to, float duration, object? target = null) =>
+        Add(new ValueTween<float>(target, get, set, to, duration, static (a, b, t) => a + (b - a) * t));
+
+    internal void Advance(float scaledDelta, float realDelta)
+    {
+        int count = _tweens.Count; // tweens created by callbacks start next frame
+        for (int i = 0; i < count && i < _tweens.Count; i++)
+        {
+            var tw = _tweens[i];
+            if (tw.IsActive) tw.Advance(tw.UsesRealTime ? realDelta : scaledDelta);
+        }
+        int w = 0;
+        for (int r = 0; r < _tweens.Count; r++)
+            if (_tweens[r].IsActive) _tweens[w++] = _tweens[r];
+        if (w != _tweens.Count) _tweens.RemoveRange(w, _tweens.Count - w);
+        if (_tweens.Count > 0) _world.MarkVisualChange();
+    }
+
+    /// <summary>True when the target has a running tween.</summary>
+    public bool IsTweening(object target)
+    {
+        foreach (var t in _tweens)
+            if (t.IsActive && ReferenceEquals(t.Target, target)) return true;
+        return false;
+    }
+
+    /// <summary>Makes the target's running tweens jump to their end, running their completions; returns how many.</summary>
+    public int Complete(object target)
+    {
+        Collect(target);
+        foreach (var t in _scratch) t.Finish();
+        int n = _scratch.Count;
+        _scratch.Clear();
+        return n;
+    }
+
+    /// <summary>Stops the target's running tweens where they are, without completions; returns how many.</summary>
+    public int Kill(object target)
+    {
+        Collect(target);
+        foreach (var t in _scratch) t.IsActive = false;
+        int n = _scratch.Count;
+        _scratch.Clear();
+        return n;
+    }
+
+    /// <summary>Stops every tween.</summary>
+    public void KillAll()
+    {
+        foreach (var t in _tweens) t.IsActive = false;
+        _tweens.Clear();
+    }
+
+    private void Collect(object target)
+    {
+        _scratch.Clear();
+        foreach (var t in _tweens)
+            if (t.IsActive && ReferenceEquals(t.Target, target)) _scratch.Add(t);
+    }
+
+    /// <summary>Stops the tweens of a destroyed object tree.</summary>
+    internal void KillTree(Transform root)
+    {
+        foreach (var t in _tweens)
+        {
+            if (!t.IsActive) continue;
+            var tr = t.Target switch
+            {
+                Transform x => x,
+                Component c => c.SceneObject?.Transform,
+                _ => null,
+            };
+            if (tr != null && tr.IsChildOf(root)) t.IsActive = false;
+        }
+    }
+}

@@ -1,0 +1,24 @@
+namespace Solitaire.Engine.UI;
+
+/// <summary>Fades a whole subtree (<see cref="Alpha"/>) and can make it ignore the pointer.</summary>
+public sealed class CanvasGroup : Component
+{
+    private float _alpha = 1f;
+
+    public float Alpha
+    {
+        get => _alpha;
+        set
+        {
+            value = Math.Clamp(value, 0f, 1f);
+            if (_alpha == value) return;
+            _alpha = value;
+            World.MarkVisualChange();
+        }
+    }
+
+    /// <summary>When false, buttons under this group do not react.</summary>
+    public bool Interactable { get; set; } = true;
+    /// <summary>When false, the pointer passes through this subtree.</summary>
+    public bool BlocksRaycasts { get; set; } = true;
+}

@@ -1,0 +1,29 @@
+namespace Solitaire.Engine.UI;
+
+/// <summary>
+/// The order things are drawn (and hit): root objects without a canvas first, then canvases by
+/// sort order, ties in hierarchy order; inside a root, depth-first in sibling order.
+/// </summary>
+public static class DrawOrder
+{
+    public static void SortedRoots(World world, List<Transform> into)
+    {
+        into.Clear();
+        into.AddRange(world.RootTransforms);
+        // Insertion sort: stable, allocation-free, and the list is short and nearly sorted.
+        for (int i = 1; i < into.Count; i++)
+        {
+            var x = into[i];
+            int key = Key(x);
+            int j = i - 1;
+            while (j >= 0 && Key(into[j]) > key)
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+            into[j + 1] = x;
+        }
+    }
+
+    private static int Key(Transform t) => t.SceneObject.GetComponent<Canvas>() is { } c ? c.SortOrder : int.MinValue;
+}
