@@ -1,0 +1,200 @@
+using Solitaire.Engine.Drawing;
+using Solitaire.Game.Art;
+
+namespace Solitaire.Game.Tests.Art;
+
+public class CardArtTests
+{
+    private static readonly Enums.CardType[] Suits =
+        { Enums.CardType.Club, Enums.CardType.Heart, Enums.CardType.Diamond, Enums.CardType.Spade };
+
+    public static TheoryData<Enums.CardType, int> AllCards()
+    {
+        var data = new TheoryData<Enums.CardType, int>();
+        foreach (var suit in Suits)
+            for (int rank = 1; rank <= 13; rank++) data.Add(suit, rank);
+        return data;
+    }
+
+    public static TheoryData<Enums.CardType, int> PipCards()
+    {
+        var data = new TheoryData<Enums.CardType, int>();
+        foreach (var suit in Suits)
+            for (int rank = 1; rank <= 10; rank++) data.Add(suit, rank);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PipCards))]
+    public void Number_cards_and_aces_show_as_many_centre_pips_as_their_rank(Enums.CardType suit, int rank)
+    {
+        var face = new FaceRecording(suit, rank);
+
+        var bodies = face.SuitBodies;
+        Assert.Single(bodies, FaceRecording.InTopLeft);
+        Assert.Single(bodies, FaceRecording.InBottomRight);
+        Assert.Equal(rank, bodies.Count(b => !FaceRecording.InCorner(b)));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void Pips_below_the_middle_are_upside_down(int rank)
+    {
+        // A heart's lobes sit above its body when upright and below it when turned.
+        var face = new FaceRecording(Enums.CardType.Heart, rank);
+        var lobes = face.Commands.Where(c => c.Kind == "circle" && c.Color == face.Ink).ToList();
+
+        foreach (var body in face.SuitBodies.Where(b => !FaceRecording.InCorner(b)))
+        {
+            float bx = FaceRecording.CentreX(body), by = FaceRecording.CentreY(body);
+            var pair = lobes.OrderBy(l => MathF.Abs(FaceRecording.CentreX(l) - bx) + MathF.Abs(FaceRecording.CentreY(l) - by)).Take(2).ToList();
+            float lobeY = pair.Average(FaceRecording.CentreY);
+            // The symbol's own centre is the middle of its full outline, lobes included.
+            float top = MathF.Min(body.Y, pair.Min(l => l.Y)), bottom = MathF.Max(body.Y + body.H, pair.Max(l => l.Y + l.H));
+            bool lowerHalf = (top + bottom) / 2 > CardArt.CardHeight / 2 + 1;
+            Assert.Equal(!lowerHalf, lobeY < by);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(AllCards))]
+    public void Corner_index_shows_rank_in_suit_colour_at_top_left_and_bottom_right(Enums.CardType suit, int rank)
+    {
+        var face = new FaceRecording(suit, rank);
+        string expected = rank switch { 1 => "A", 11 => "J", 12 => "Q", 13 => "K", _ => rank.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+
+        var texts = face.Commands.Where(c => c.Kind == "text").ToList();
+        Assert.All(texts, t => Assert.Equal(expected, t.Text));
+        var topLeft = Assert.Single(texts, FaceRecording.InTopLeft);
+        var bottomRight = Assert.Single(texts, FaceRecording.InBottomRight);
+        Assert.Equal(face.Ink, topLeft.Color);
+        Assert.Equal(face.Ink, bottomRight.Color);
+        // The lower index is the upper one turned about the card centre.
+        Assert.Equal(CardArt.CardWidth - topLeft.X - topLeft.W, bottomRight.X, 3);
+        Assert.Equal(CardArt.CardHeight - topLeft.Y - topLeft.H, bottomRight.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(Enums.CardType.Club, 11)]
+    [InlineData(Enums.CardType.Heart, 12)]
+    [InlineData(Enums.CardType.Diamond, 13)]
+    [InlineData(Enums.CardType.Spade, 11)]
+    public void Court_cards_draw_a_large_letter_in_each_half_of_their_frame(Enums.CardType suit, int rank)
+    {
+        var face = new FaceRecording(suit, rank);
+
+        var centreTexts = face.Commands.Where(c => c.Kind == "text" && !FaceRecording.InCorner(c)).ToList();
+        Assert.Equal(2, centreTexts.Count);
+        Assert.Contains(centreTexts, t => FaceRecording.CentreY(t) < CardArt.CardHeight / 2);
+        Assert.Contains(centreTexts, t => FaceRecording.CentreY(t) > CardArt.CardHeight / 2);
+        Assert.All(centreTexts, t => Assert.InRange(FaceRecording.CentreX(t), CardArt.CardWidth / 2 - 1, CardArt.CardWidth / 2 + 1));
+        // Their own suit appears in the design, not only in the corners.
+        Assert.True(face.SuitBodies.Count(b => !FaceRecording.InCorner(b)) >= 3);
+    }
+
+    [Theory]
+    [InlineData(Enums.CardType.Heart)]
+    [InlineData(Enums.CardType.Diamond)]
+    public void Red_suits_are_red_and_never_use_the_black_ink(Enums.CardType suit)
+    {
+        var red = CardArt.SuitColor(suit);
+        var black = CardArt.SuitColor(Enums.CardType.Spade);
+        Assert.Equal(black, CardArt.SuitColor(Enums.CardType.Club));
+        Assert.True(red.R > 0.6f && red.G < 0.2f && red.B < 0.25f, $"{red} is not a rich red");
+        Assert.True(black.R < 0.2f && black.G < 0.2f && black.B < 0.2f, $"{black} is not near-black");
+
+        for (int rank = 1; rank <= 13; rank++)
+        {
+            var face = new FaceRecording(suit, rank);
+            Assert.DoesNotContain(face.Commands, c => c.Color == black);
+            Assert.Contains(face.Commands, c => c.Color == red);
+        }
+    }
+
+    public static TheoryData<string> AllSprites()
+    {
+        var data = new TheoryData<string>();
+        foreach (var s in CardArt.AllFaces()) data.Add(s.Name);
+        data.Add(CardArt.Back(0).Name);
+        data.Add(CardArt.Back(1).Name);
+        // The felt is left out: its lighting ellipses run off the edges by design.
+        foreach (var s in TableSprites().Where(s => s != TableArt.Felt)) data.Add(s.Name);
+        return data;
+    }
+
+    private static Sprite[] TableSprites() =>
+        new[] { TableArt.EmptyPile, TableArt.EmptyFoundation, TableArt.EmptyStock, TableArt.Burst, TableArt.Particle, TableArt.Felt };
+
+    private static Sprite ByName(string name) =>
+        CardArt.AllFaces().Concat(new[] { CardArt.Back(0), CardArt.Back(1) }).Concat(TableSprites()).Single(s => s.Name == name);
+
+    [Theory]
+    [MemberData(nameof(AllSprites))]
+    public void Every_command_stays_inside_the_sprite(string name)
+    {
+        var sprite = ByName(name);
+        var commands = RecordingPainter.Record(sprite).Commands;
+
+        Assert.NotEmpty(commands);
+        const float eps = 0.01f;
+        Assert.All(commands, c =>
+        {
+            Assert.InRange(c.X, -eps, sprite.Width + eps);
+            Assert.InRange(c.Y, -eps, sprite.Height + eps);
+            Assert.InRange(c.X + c.W, -eps, sprite.Width + eps);
+            Assert.InRange(c.Y + c.H, -eps, sprite.Height + eps);
+        });
+    }
+
+    [Fact]
+    public void Faces_are_52_cached_sprites_in_suit_then_rank_order()
+    {
+        var faces = CardArt.AllFaces();
+
+        Assert.Equal(52, faces.Count);
+        Assert.Equal(52, faces.Distinct().Count());
+        for (int s = 0; s < Suits.Length; s++)
+        {
+            for (int rank = 1; rank <= 13; rank++)
+            {
+                var face = CardArt.Face(Suits[s], rank);
+                Assert.Same(face, faces[s * 13 + rank - 1]);
+                Assert.Same(face, CardArt.Face(Suits[s], rank));
+                Assert.Equal($"Card_{Suits[s]}_{rank}", face.Name);
+                Assert.Equal((CardArt.CardWidth, CardArt.CardHeight), (face.Width, face.Height));
+            }
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => CardArt.Face(Enums.CardType.None, 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => CardArt.Face(Enums.CardType.Heart, 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => CardArt.Face(Enums.CardType.Heart, 14));
+    }
+
+    [Fact]
+    public void Back_is_a_cached_patterned_card()
+    {
+        var back = CardArt.Back();
+
+        Assert.Same(back, CardArt.Back(0));
+        Assert.Equal("Card_Back_0", back.Name);
+        Assert.Equal((CardArt.CardWidth, CardArt.CardHeight), (back.Width, back.Height));
+        var commands = RecordingPainter.Record(back).Commands;
+        Assert.True(commands.Count(c => c.Kind == "polygon") > 100, "the back should carry a lattice pattern");
+        Assert.True(commands.Select(c => c.Color).Distinct().Count() >= 5);
+        Assert.NotEqual(commands.Where(c => c.Kind == "polygon").Select(c => c.Color).Distinct(),
+            RecordingPainter.Record(CardArt.Back(1)).Commands.Where(c => c.Kind == "polygon").Select(c => c.Color).Distinct());
+        Assert.Throws<ArgumentOutOfRangeException>(() => CardArt.Back(-1));
+    }
+
+    [Fact]
+    public void Foundation_slot_is_marked_with_an_ace()
+    {
+        var commands = RecordingPainter.Record(TableArt.EmptyFoundation).Commands;
+        Assert.Contains(commands, c => c.Kind == "text" && c.Text == "A");
+    }
+}
