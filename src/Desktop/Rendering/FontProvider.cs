@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Solitaire.Desktop.Rendering;
+
+/// <summary>
+/// Loads the system's sans-serif fonts (found through fontconfig) at a large base size so text
+/// stays crisp when scaled, falling back to raylib's built-in font. Needs an open window.
+/// </summary>
+public sealed class FontProvider
+{
+    public const int DefaultBaseSize = 96;
+
+    private readonly bool _ownsRegular;
+    private readonly bool _ownsBold;
+
+    public FontProvider(int baseSize = DefaultBaseSize)
+    {
+        int[] codepoints = Codepoints();
+        (Regular, _ownsRegular) = Load(FindFontFile("sans-serif"), baseSize, codepoints);
+        (Bold, _ownsBold) = Load(FindFontFile("sans-serif:bold"), baseSize, codepoints);
+    }
+
+    public Font Regular { get; private set; }
+    public Font Bold { get; private set; }
+
+    /// <summary>Asks fontconfig for the file that best matches <paramref name="pattern"/>; null if none is usable.</summary>
+    public static string? FindFontFile(string pattern)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match")
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                CreateNoWindow = true,
+            };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add(pattern);
+            using var process = Process.Start(start);
+            if (process == null) return null;
+            string output = process.StandardOutput.ReadToEnd().Trim();
+            if (!process.WaitForExit(5000) || process.ExitCode != 0) return null;
+            return IsLoadable(output) ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>raylib reads TrueType and OpenType outlines, not collections or bitmap fonts.</summary>
+    private static bool IsLoadable(string path) =>
+        path.Length > 0 && File.Exists(path) &&
+        (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>Printable ASCII, Latin-1 and a few typographic marks the interface may use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 255; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605 });
+        return list.ToArray();
+    }
+
+    private static (Font Font, bool Owned) Load(string? path, int baseSize, int[] codepoints)
+    {
+        if (path != null)
+        {
+            Font font = Raylib.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                // Mipmaps keep small text smooth; trilinear blends between them.
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+                return (font, true);
+            }
+        }
+        return (Raylib.GetFontDefault(), false);
+    }
+
+    /// <summary>Frees the loaded fonts (the built-in fallback is left alone).</summary>
+    public void Unload()
+    {
+        if (_ownsRegular && Raylib.IsFontValid(Regular)) Raylib.UnloadFont(Regular);
+        if (_ownsBold && Raylib.IsFontValid(Bold)) Raylib.UnloadFont(Bold);
+        Regular = Raylib.GetFontDefault();
+        Bold = Raylib.GetFontDefault();
+    }
+}

@@ -1,0 +1,76 @@
+namespace Solitaire.Desktop.Rendering;
+
+/// <summary>
+/// Box-filters a premultiplied RGBA render target (stored bottom row first) down to straight-alpha
+/// RGBA, top row first, and bleeds edge colours into transparent pixels so bilinear sampling
+/// shows no dark fringe.
+/// </summary>
+public static unsafe class SpriteDownsampler
+{
+    public static void Downsample(byte* src, int srcWidth, int srcHeight, int factor, byte* dst)
+    {
+        int w = srcWidth / factor, h = srcHeight / factor;
+        int samples = factor * factor;
+        for (int ty = 0; ty < h; ty++)
+        {
+            for (int tx = 0; tx < w; tx++)
+            {
+                int r = 0, g = 0, b = 0, a = 0;
+                for (int j = 0; j < factor; j++)
+                {
+                    int sy = srcHeight - 1 - (ty * factor + j);
+                    byte* row = src + (long)sy * srcWidth * 4 + (long)tx * factor * 4;
+                    for (int i = 0; i < factor; i++)
+                    {
+                        r += row[0]; g += row[1]; b += row[2]; a += row[3];
+                        row += 4;
+                    }
+                }
+                byte* o = dst + ((long)ty * w + tx) * 4;
+                if (a == 0)
+                {
+                    o[0] = o[1] = o[2] = o[3] = 0;
+                    continue;
+                }
+                // Colour sums are premultiplied: dividing by the alpha sum gives the straight colour.
+                o[0] = (byte)Math.Min(255, (r * 255 + a / 2) / a);
+                o[1] = (byte)Math.Min(255, (g * 255 + a / 2) / a);
+                o[2] = (byte)Math.Min(255, (b * 255 + a / 2) / a);
+                o[3] = (byte)((a + samples / 2) / samples);
+            }
+        }
+        BleedEdges(dst, w, h);
+    }
+
+    /// <summary>Gives fully transparent pixels the average colour of their visible neighbours.</summary>
+    private static void BleedEdges(byte* img, int w, int h)
+    {
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                byte* p = img + ((long)y * w + x) * 4;
+                if (p[3] != 0) continue;
+                int r = 0, g = 0, b = 0, weight = 0;
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    int ny = y + dy;
+                    if (ny < 0 || ny >= h) continue;
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = x + dx;
+                        if (nx < 0 || nx >= w || (dx == 0 && dy == 0)) continue;
+                        byte* q = img + ((long)ny * w + nx) * 4;
+                        int qa = q[3];
+                        if (qa == 0) continue;
+                        r += q[0] * qa; g += q[1] * qa; b += q[2] * qa; weight += qa;
+                    }
+                }
+                if (weight == 0) continue;
+                p[0] = (byte)(r / weight);
+                p[1] = (byte)(g / weight);
+                p[2] = (byte)(b / weight);
+            }
+        }
+    }
+}
