@@ -77,8 +77,8 @@ public static class SuitShapes
         // Two lobes joined by a body from the lobe centres to the point. Each side leaves its lobe
         // a little below the straight tangent and curves into the point, so the heart looks full.
         var tip = new Vector2(0, 0.49f);
-        var rc = HeartLobe with { X = HeartLobe.X };
-        var lc = HeartLobe with { X = -HeartLobe.X };
+        var rc = HeartLobe;
+        var lc = new Vector2(-HeartLobe.X, HeartLobe.Y);
         var straight = Tangent(tip, rc, HeartR, true) - rc;
         float angle = MathF.Atan2(straight.Y, straight.X) - 0.32f;
         var leave = rc + HeartR * new Vector2(MathF.Cos(angle), MathF.Sin(angle));

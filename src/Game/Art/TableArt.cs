@@ -32,12 +32,12 @@ public static class TableArt
         var c = new Vector2(CardArt.CardWidth / 2, CardArt.CardHeight / 2);
         const float r = 44f, band = 11f;
         // The arc leaves a gap at the top right where the arrow head sits.
-        float from = -MathF.PI / 2 + 0.55f, to = -MathF.PI / 2 + 2 * MathF.PI - 0.35f;
+        float from = -MathF.PI / 2 + 0.75f, to = -MathF.PI / 2 + 2 * MathF.PI - 0.25f;
         p.FillPolygon(ArtGeometry.ArcBand(c, r - band / 2, r + band / 2, from, to, 48), Mark);
         var tipDir = new Vector2(MathF.Cos(to), MathF.Sin(to));
         var tangent = new Vector2(-tipDir.Y, tipDir.X);
         var baseMid = c + r * tipDir;
-        p.FillTriangle(baseMid + tipDir * 15f, baseMid - tipDir * 15f, baseMid + tangent * 24f, Mark);
+        p.FillTriangle(baseMid + tipDir * 17f, baseMid - tipDir * 17f, baseMid + tangent * 26f, Mark);
     });
 
     /// <summary>A soft white-gold star burst that fades towards its rim.</summary>
