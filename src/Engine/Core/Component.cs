@@ -23,7 +23,8 @@ public abstract class Component
     public RectTransform RectTransform => SceneObject.Transform as RectTransform
         ?? throw new InvalidOperationException($"\"{SceneObject.Name}\" has no interface rectangle.");
     public string Name => SceneObject.Name;
-    public World World => SceneObject.World;
+    /// <summary>The object's world; before the component is attached, the current world.</summary>
+    public World World => SceneObject?.World ?? World.Current ?? throw new InvalidOperationException("No world is running.");
 
     /// <summary>True while the component takes part in the frame loop.</summary>
     public bool IsActiveAndEnabled => Live;
@@ -38,7 +39,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            SceneObject.World.RefreshLive(this);
+            SceneObject?.World.RefreshLive(this);
         }
     }
 
@@ -54,8 +55,8 @@ public abstract class Component
     /// <summary>Called on a fresh copy right after <see cref="SceneObject.Instantiate"/> copied it, before it wakes.</summary>
     protected internal virtual void OnCloned(Component original) { }
 
-    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponent<T>() where T : class => SceneObject?.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject?.GetComponentInChildren<T>(includeInactive);
 
     /// <summary>Starts a routine owned by this component: it stops when the component is disabled or destroyed.</summary>
     public Routines.RoutineHandle StartRoutine(IEnumerator<Routines.Yield> routine, string? tag = null) =>

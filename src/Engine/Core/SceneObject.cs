@@ -83,6 +83,14 @@ public sealed class SceneObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
+    /// <summary>Adds a component configured before it wakes, so its creation hook sees the configuration.</summary>
+    public T AddComponent<T>(Action<T> configure) where T : Component, new()
+    {
+        var c = new T();
+        configure(c);
+        return (T)AddComponent(c);
+    }
+
     /// <summary>Attaches a component; it wakes at once when the object is active.</summary>
     public Component AddComponent(Component c)
     {

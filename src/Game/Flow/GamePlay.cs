@@ -1,0 +1,59 @@
+using Solitaire.Engine;
+
+namespace Solitaire.Game;
+
+/// <summary>
+/// The driver of a game scene: creates the rule driver of the card game being played and the game
+/// clock, starts the game, and forwards the questions only the rules can answer.
+/// </summary>
+public sealed partial class GamePlay : Singleton<GamePlay>
+{
+    public Transform? TDrawCards;
+    public KLONDIKE._GamePlay? _KGamePlay;
+    public CardBehaviour? cardSaveCache;
+    public TimerBehaviours? TimeController;
+
+    private Enums.GameScenes GameType => GameManager.Instance?.GameType ?? Enums.GameScenes.Menus;
+
+    protected override void Awake()
+    {
+        Helper.mainCamera = null;
+        base.Awake();
+        if (GameType == Enums.GameScenes.Klondike) _KGamePlay = new KLONDIKE._GamePlay();
+        TimeController = SceneObject.AddComponent<TimerBehaviours>();
+    }
+
+    protected override void Start()
+    {
+        LogGame.DebugLog("Gameplay Start");
+        if (GameType == Enums.GameScenes.Klondike) _KGamePlay?.InitStart();
+    }
+
+    protected override void OnDisable()
+    {
+        World.Routines.StopTag(Enums._GameScene[(int)GameType]);
+    }
+
+    /// <summary>Tears the current game down (its routines stop, its cards return to the pool).</summary>
+    public void StopTimingHandle()
+    {
+        if (GameType == Enums.GameScenes.Klondike) _KGamePlay?.StopTimingHandle();
+    }
+
+    public bool IsConditionWining() => GameType switch
+    {
+        Enums.GameScenes.Klondike => _KGamePlay?.IsConditionWining() ?? false,
+        _ => false,
+    };
+
+    public bool IsConditionLosing() => GameType switch
+    {
+        Enums.GameScenes.Klondike => _KGamePlay?.IsConditionLosing() ?? false,
+        _ => false,
+    };
+
+    /// <summary>Asks whether the game could now finish by itself; the offer comes with the auto-win feature.</summary>
+    public void checkAutoWin() => CheckAutoWinOffer();
+
+    partial void CheckAutoWinOffer();
+}

@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Numerics;
+using Solitaire.Engine;
+using Solitaire.Engine.Storage;
+
+namespace Solitaire.Game;
+
+/// <summary>The game's constants, the counters of the game in progress, and the three stored settings.</summary>
+public static class Contains
+{
+    public static (int Width, int Height) _TCardSize = (207, 258);
+    public static (int Width, int Height) _SCardSize = (180, 226);
+    public static (int Width, int Height) _KCardSize = (207, 258);
+
+    public static string GamePlayScene = "Play";
+    public static string TextON = "On";
+    public static string TextOFF = "Off";
+    public static int TotalCardsAreUsing;
+    public static int moves;
+    public static int numberCardEachType = 13;
+    public static float Time;
+    public static int Score;
+
+    public static readonly Vector3 Vector3Zero = Vector3.Zero;
+    /// <summary>The no-position marker: an empty pile, a card parked in the pool. Only x is compared.</summary>
+    public static readonly Vector3 Vector3Null = new(10000, 10000, 10000);
+    public static readonly Vector3 Vector3One = Vector3.One;
+
+    public const float DistanceSortUnlockedCards = 0.5f;
+    public const float DistanceSortLockedCards = 0.2f;
+    public const float DistanceSortReview = 0.1f;
+    public const float DistanceSortHintCards = 0.5f;
+    public const int MaximumHolderCards = 7;
+    public const float OffSetWidthCard = 1.5f;
+    public const float OffSetHeightCard = 2.0f;
+    public const float DurationMoving = 0.1f;
+    public const float DurationDraw = 0.04f;
+    public const float DurationFade = 0.4f;
+    public const float DurationPreview = 1.0f;
+    public const int NumberCards = 104;
+    public const int ScoreMoveCards = 5;
+    public const int ScoreResultCards = 10;
+    public const string _ScoreResultCards = "10";
+    public const int ScoreResultClear = 100;
+    public const string _ScoreResultClear = "100";
+    public const int numberColumn = 8;
+    public const string NullExceptions = "This value was null";
+
+    public static string TEXT_NO_MORE_HINT = "No more hint available.";
+    public static string TEXT_TITLE_INFORMATION = "Information";
+    public static string TEXT_TITLE_WARNING = "Warning";
+    public static string TEXT_YES = "Yes";
+    public static string TEXT_NO = "No";
+    public static string TEXT_NOT_REALLY = "Not Really";
+
+    public const string KeySoundOn = "SoundOn";
+    public const string KeyMusicOn = "MusicOn";
+    public const string KeyTheme = "Theme";
+
+    /// <summary>The move counter, kept between 0 and 99999.</summary>
+    public static int Moves
+    {
+        get => moves;
+        set => moves = Math.Clamp(value, 0, 99999);
+    }
+
+    private static IKeyValueStore? Store => World.Current?.Store;
+
+    /// <summary>The card style in use ("Theme"), 0 when not stored.</summary>
+    public static int GetThemeType
+    {
+        get => Store?.GetInt(KeyTheme, 0) ?? 0;
+        set => Store?.SetInt(KeyTheme, value);
+    }
+
+    /// <summary>Sound effects on ("SoundOn" is 1; on when not stored).</summary>
+    public static bool IsSoundOn
+    {
+        get => (Store?.GetInt(KeySoundOn, 1) ?? 1) == 1;
+        set => Store?.SetInt(KeySoundOn, value ? 1 : 0);
+    }
+
+    /// <summary>Music on ("MusicOn" is 1; on when not stored).</summary>
+    public static bool IsMusicOn
+    {
+        get => (Store?.GetInt(KeyMusicOn, 1) ?? 1) == 1;
+        set => Store?.SetInt(KeyMusicOn, value ? 1 : 0);
+    }
+
+    /// <summary>True when a position is the no-position marker (only x is compared).</summary>
+    public static bool IsNullPosition(Vector3 p) => p.X == Vector3Null.X;
+
+    /// <summary>The clock text of a duration: hours, minutes and seconds, two digits at least (65 → 00:01:05).</summary>
+    public static string GetDisplayTime(float time)
+    {
+        float hours = (time - time % 3600f) / 3600f;
+        float rest = time - hours * 3600f;
+        float minutes = (rest - time % 60f) / 60f;
+        float seconds = rest - minutes * 60f;
+        return string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}",
+            hours.ToString("00", CultureInfo.InvariantCulture),
+            minutes.ToString("00", CultureInfo.InvariantCulture),
+            seconds.ToString("00", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Puts the counters of the game in progress back to their start values (a fresh run, tests).</summary>
+    public static void ResetCounters()
+    {
+        TotalCardsAreUsing = 0;
+        moves = 0;
+        Time = 0;
+        Score = 0;
+        GamePlayScene = "Play";
+    }
+}

@@ -1,0 +1,34 @@
+namespace Solitaire.Game;
+
+/// <summary>The tableau. Game-specific work goes to the logic object of the card game being played.</summary>
+public sealed class PlayingZone : Zone<PlayingZone>
+{
+    public KLONDIKE._PlayingZone? _KPlayingZone;
+
+    private Enums.GameScenes GameType => GameManager.Instance?.GameType ?? Enums.GameScenes.Menus;
+
+    protected override void Start()
+    {
+        if (GameType == Enums.GameScenes.Klondike) _KPlayingZone = new KLONDIKE._PlayingZone();
+        base.Start();
+    }
+
+    /// <summary>Recomputes which tableau cards can be taken (Klondike needs nothing here).</summary>
+    public void UpdateTheStateCardsInZone() { }
+
+    public void UpdateTheStateCardsInZone(Enums.IdTransformCard id) { }
+
+    /// <summary>Recognises a completed run at the end of a pile; never in Klondike.</summary>
+    public bool DoCompletedAListCards(Enums.IdTransformCard id) => false;
+
+    public HintValueDisplay GetHint() => GameType switch
+    {
+        Enums.GameScenes.Klondike => _KPlayingZone?.GetHint() ?? HintValueDisplay.Empty,
+        _ => HintValueDisplay.Empty,
+    };
+
+    public void UnlockLastCard()
+    {
+        if (GameType == Enums.GameScenes.Klondike) _KPlayingZone?.UnlockLastCard();
+    }
+}
