@@ -1,0 +1,65 @@
+using System.Numerics;
+using Solitaire.Engine;
+using Solitaire.Engine.Drawing;
+using Solitaire.Engine.UI;
+using Solitaire.Game.Art;
+
+namespace Solitaire.Game.Scenes;
+
+/// <summary>
+/// Shows the whole deck of card style 0, its back and the table sprites on the felt, so the art
+/// can be judged in the real window ("--scene Showcase").
+/// </summary>
+public static class ShowcaseScene
+{
+    private const float CardW = 150f, CardH = 187f, StepX = 165f, StepY = 222f;
+
+    public static void Build(World world)
+    {
+        var cam = new SceneObject(world, "Main Camera");
+        cam.Transform.Position = new Vector3(-251, -157, -10);
+        cam.AddComponent<Camera>().OrthographicSize = 10;
+
+        var canvasObj = SceneObject.CreateUI("ShowcaseCanvas", null);
+        canvasObj.AddComponent<Canvas>();
+        canvasObj.AddComponent<CanvasScaler>(s => s.ReferenceResolution = new Vector2(1500, 1550));
+
+        var felt = SceneObject.CreateUI("Felt", canvasObj.Transform);
+        felt.RectTransform!.Stretch();
+        felt.AddComponent<Image>().Sprite = TableArt.Felt;
+
+        var board = SceneObject.CreateUI("Board", canvasObj.Transform);
+        board.RectTransform!.SizeDelta = new Vector2(2200, 1500);
+        board.AddComponent<FitToParent>(f => f.DesignSize = new Vector2(2200, 1520));
+
+        var title = SceneObject.CreateUI("Title", board.Transform);
+        title.RectTransform!.AnchoredPosition = new Vector2(0, 700);
+        title.RectTransform.SizeDelta = new Vector2(2000, 80);
+        var label = title.AddComponent<Text>();
+        label.Value = "Orvik Solitaire — card style 0";
+        label.FontSize = 56;
+        label.Bold = true;
+        label.Color = Color.FromHex(0xF4E9C8);
+        label.ShadowColor = Color.Black.WithAlpha(0.5f);
+
+        var suits = new[] { Enums.CardType.Club, Enums.CardType.Heart, Enums.CardType.Diamond, Enums.CardType.Spade };
+        for (int row = 0; row < suits.Length; row++)
+            for (int rank = 1; rank <= 13; rank++)
+                Place(board, CardArt.Face(suits[row], rank), Slot(rank - 1, row));
+
+        var extras = new[] { CardArt.Back(0), CardArt.Back(1), TableArt.EmptyPile, TableArt.EmptyFoundation, TableArt.EmptyStock };
+        for (int i = 0; i < extras.Length; i++) Place(board, extras[i], Slot(4 + i, 4));
+    }
+
+    private static Vector2 Slot(int column, int row) => new((column - 6) * StepX, 560 - row * StepY - 40);
+
+    private static void Place(SceneObject board, Sprite sprite, Vector2 at)
+    {
+        var o = SceneObject.CreateUI(sprite.Name, board.Transform);
+        o.RectTransform!.AnchoredPosition = at;
+        o.RectTransform.SizeDelta = new Vector2(CardW, CardH);
+        var image = o.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Shadow = true;
+    }
+}
