@@ -22,12 +22,11 @@ internal static class ObjectCloner
         var copy = CopyTree(original, world, map, isRoot: true);
         copy.Name = original.Name + "(Clone)";
 
+        var pairs = new List<(Component From, Component To)>();
         foreach (var (from, to) in map)
-            if (from is Component src && to is Component dst)
-                RemapFields(dst, map);
-        foreach (var (from, to) in map)
-            if (from is Component src && to is Component dst)
-                dst.OnCloned(src);
+            if (from is Component src && to is Component dst) pairs.Add((src, dst));
+        foreach (var (_, dst) in pairs) RemapFields(dst, map);
+        foreach (var (src, dst) in pairs) dst.OnCloned(src);
 
         // Attach (the copy was built as an inactive root so nothing woke early), then activate.
         copy.Transform.SetParent(parent, false);
@@ -122,7 +121,11 @@ internal static class ObjectCloner
         foreach (var part in d.GetInvocationList())
         {
             var p = part;
-            if (part.Target != null && map.TryGetValue(part.Target, out var newTarget))
+            var target = part.Target;
+            object? newTarget = null;
+            if (target != null && !map.TryGetValue(target, out newTarget) && IsClosure(target.GetType()))
+                newTarget = MapClosure(target, map);
+            if (newTarget != null && !ReferenceEquals(newTarget, target))
             {
                 p = Delegate.CreateDelegate(part.GetType(), newTarget, part.Method);
                 changed = true;
@@ -130,5 +133,35 @@ internal static class ObjectCloner
             result = Delegate.Combine(result, p);
         }
         return changed ? result : d;
+    }
+
+    private static readonly MethodInfo MemberwiseCloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    private static bool IsClosure(Type t) =>
+        t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false) && t.IsClass;
+
+    /// <summary>
+    /// A lambda wired in code captures its variables in a compiler-made object; when it captured
+    /// objects of the copied tree, the copy gets its own closure pointing at the copies.
+    /// </summary>
+    private static object? MapClosure(object closure, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(closure, out var done)) return done;
+        var fields = closure.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        object? copy = null;
+        foreach (var f in fields)
+        {
+            if (f.FieldType.IsValueType) continue;
+            var value = f.GetValue(closure);
+            if (value == null) continue;
+            object mapped = map.TryGetValue(value, out var m) ? m
+                : IsClosure(value.GetType()) ? MapClosure(value, map) ?? value : value;
+            if (ReferenceEquals(mapped, value)) continue;
+            copy ??= MemberwiseCloneMethod.Invoke(closure, null)!;
+            f.SetValue(copy, mapped);
+        }
+        if (copy != null) map[closure] = copy;
+        return copy;
     }
 }
