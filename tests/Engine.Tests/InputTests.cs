@@ -1,0 +1,160 @@
+using System.Numerics;
+using Solitaire.Engine.Hosting;
+using Solitaire.Engine.Input;
+using Solitaire.Engine.UI;
+
+namespace Solitaire.Engine.Tests;
+
+public sealed class InputTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly Canvas _canvas;
+
+    public InputTests()
+    {
+        PointerRecorder.Journal.Clear();
+        Ui.Camera();
+        _canvas = Ui.Canvas("canvas");
+        _host.Step();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private Image Target(string name, Transform? parent = null, Vector2 at = default)
+    {
+        var img = Ui.Image(name, parent ?? _canvas.Transform, new Vector2(200, 200), at);
+        img.SceneObject.AddComponent<PointerRecorder>();
+        return img;
+    }
+
+    private void Press(Vector2 from, Vector2 to)
+    {
+        _host.World.Input.QueuePointerMove(from);
+        _host.World.Input.QueuePointerDown(from);
+        _host.Step();
+        _host.World.Input.QueuePointerMove(to);
+        _host.Step();
+        _host.World.Input.QueuePointerUp(to);
+        _host.Step();
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(5f, true)]
+    [InlineData(7f, false)]
+    [InlineData(40f, false)]
+    public void A_press_is_a_tap_unless_the_pointer_moves_past_the_threshold(float movedPixels, bool tap)
+    {
+        var img = Target("card");
+        var at = _host.ScreenOf(img.SceneObject);
+
+        Press(at, at + new Vector2(movedPixels, 0));
+
+        Assert.Equal(tap, PointerRecorder.Journal.Contains("card:Click"));
+        Assert.Equal(!tap, PointerRecorder.Journal.Contains("card:BeginDrag"));
+        Assert.Equal(!tap, PointerRecorder.Journal.Contains("card:EndDrag"));
+        Assert.Equal("card:Down", PointerRecorder.Journal[0]);
+        Assert.Contains("card:Up", PointerRecorder.Journal);
+    }
+
+    [Fact]
+    public void A_drag_reaches_the_handler_found_walking_up_from_the_hit_object()
+    {
+        var holder = SceneObject.CreateUI("holder", _canvas.Transform);
+        holder.AddComponent<PointerRecorder>();
+        var face = Ui.Image("face", holder.Transform, new Vector2(200, 200));
+
+        _host.Drag(face.SceneObject, face.Transform.Position + new Vector3(3, 0, 0), steps: 4);
+
+        Assert.Equal(new[] { "holder:Down", "holder:BeginDrag", "holder:Drag", "holder:Drag", "holder:Drag", "holder:Drag", "holder:Up", "holder:EndDrag" },
+            PointerRecorder.Journal);
+    }
+
+    [Fact]
+    public void The_later_sibling_gets_the_tap_and_SetAsLastSibling_brings_one_to_the_front()
+    {
+        var below = Target("below");
+        Target("above");
+
+        _host.Tap(below.SceneObject);
+        Assert.Equal("above:Click", PointerRecorder.Journal.Last());
+
+        below.Transform.SetAsLastSibling();
+        _host.Tap(below.SceneObject);
+        Assert.Equal("below:Click", PointerRecorder.Journal.Last());
+    }
+
+    [Fact]
+    public void A_canvas_with_a_higher_sort_order_is_on_top_whatever_the_creation_order()
+    {
+        var top = Ui.Canvas("overlay", sortOrder: 5);
+        var back = Ui.Canvas("late", sortOrder: 1);
+        _host.Step();
+        var onTop = Target("onTop", top.Transform);
+        var behind = Target("behind", back.Transform);
+        Target("base");
+
+        _host.Tap(behind.SceneObject);
+
+        Assert.Equal("onTop:Click", PointerRecorder.Journal.Last());
+        Assert.Same(onTop.SceneObject, _host.World.Input.HitTest(_host.ScreenOf(behind.SceneObject)));
+    }
+
+    [Theory]
+    [InlineData("inactive")]
+    [InlineData("not a raycast target")]
+    [InlineData("disabled graphic")]
+    [InlineData("group lets the pointer through")]
+    public void The_pointer_passes_through_elements_that_do_not_take_it(string why)
+    {
+        var behind = Target("behind");
+        var front = Target("front");
+        switch (why)
+        {
+            case "inactive": front.SceneObject.SetActive(false); break;
+            case "not a raycast target": front.RaycastTarget = false; break;
+            case "disabled graphic": front.Enabled = false; break;
+            default: front.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false; break;
+        }
+
+        _host.Tap(behind.SceneObject);
+
+        Assert.Equal(new[] { "behind:Down", "behind:Up", "behind:Click" }, PointerRecorder.Journal);
+    }
+
+    [Fact]
+    public void A_tap_beside_every_element_reaches_nothing()
+    {
+        Target("card");
+        _host.TapScreen(new Vector2(5, 5));
+        Assert.Empty(PointerRecorder.Journal);
+    }
+
+    [Fact]
+    public void The_back_key_is_seen_in_its_frame_only()
+    {
+        var seen = new List<bool>();
+        new SceneObject("watcher").AddComponent<Probe>().OnUpdateDo = p => seen.Add(p.World.Input.BackPressed);
+
+        _host.Step();
+        _host.PressBack();
+        _host.Step();
+
+        Assert.Equal(new[] { false, true, false }, seen);
+    }
+
+    [Fact]
+    public void A_button_runs_its_click_unless_it_is_not_interactable()
+    {
+        var img = Ui.Image("button", _canvas.Transform, new Vector2(200, 100));
+        var button = img.SceneObject.AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick += () => clicks++;
+
+        _host.Tap(img);
+        button.Interactable = false;
+        _host.Tap(img);
+
+        Assert.Equal(1, clicks);
+    }
+}
