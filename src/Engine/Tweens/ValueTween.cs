@@ -22,5 +22,6 @@ public sealed class ValueTween<T> : Tween where T : struct
 
     protected override void Begin() => _from = _get();
 
-    protected override void Apply(float easedT) => _set(easedT >= 1f ? _to : _lerp(_from, _to, easedT));
+    // Only the exact end snaps to the target: eases such as OutBack pass beyond 1 on the way.
+    protected override void Apply(float easedT) => _set(easedT == 1f ? _to : _lerp(_from, _to, easedT));
 }
