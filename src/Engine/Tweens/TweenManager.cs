@@ -53,20 +53,21 @@ public sealed class TweenManager
     /// <summary>Makes the target's running tweens jump to their end, running their completions; returns how many.</summary>
     public int Complete(object target)
     {
-        Collect(target);
-        foreach (var t in _scratch) t.Finish();
-        int n = _scratch.Count;
-        _scratch.Clear();
+        // A completion may complete or stop other targets: each call works on its own slice of the scratch list.
+        int from = Collect(target);
+        int n = _scratch.Count - from;
+        for (int i = from; i < from + n; i++) _scratch[i].Finish();
+        _scratch.RemoveRange(from, _scratch.Count - from);
         return n;
     }
 
     /// <summary>Stops the target's running tweens where they are, without completions; returns how many.</summary>
     public int Kill(object target)
     {
-        Collect(target);
-        foreach (var t in _scratch) t.IsActive = false;
-        int n = _scratch.Count;
-        _scratch.Clear();
+        int from = Collect(target);
+        int n = _scratch.Count - from;
+        for (int i = from; i < from + n; i++) _scratch[i].IsActive = false;
+        _scratch.RemoveRange(from, n);
         return n;
     }
 
@@ -77,11 +78,13 @@ public sealed class TweenManager
         _tweens.Clear();
     }
 
-    private void Collect(object target)
+    /// <summary>Appends the target's running tweens to the scratch list; returns where they start.</summary>
+    private int Collect(object target)
     {
-        _scratch.Clear();
+        int from = _scratch.Count;
         foreach (var t in _tweens)
             if (t.IsActive && ReferenceEquals(t.Target, target)) _scratch.Add(t);
+        return from;
     }
 
     /// <summary>Stops the tweens of a destroyed object tree.</summary>
