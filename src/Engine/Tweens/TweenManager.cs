@@ -33,7 +33,14 @@ public sealed class TweenManager
         for (int i = 0; i < count && i < _tweens.Count; i++)
         {
             var tw = _tweens[i];
-            if (tw.IsActive) tw.Advance(tw.UsesRealTime ? realDelta : scaledDelta);
+            if (!tw.IsActive) continue;
+            try { tw.Advance(tw.UsesRealTime ? realDelta : scaledDelta); }
+            catch (Exception e)
+            {
+                // A failing setter or callback ends that tween only; the frame goes on.
+                tw.IsActive = false;
+                Log.Error($"Tween on {tw.Target} failed: {e}");
+            }
         }
         int w = 0;
         for (int r = 0; r < _tweens.Count; r++)
