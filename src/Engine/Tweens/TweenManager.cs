@@ -13,8 +13,17 @@ public sealed class TweenManager
 
     internal TweenManager(World world) => _world = world;
 
-    /// <summary>Running tweens.</summary>
-    public int Count => _tweens.Count;
+    /// <summary>Running tweens (stopped ones leave the list at the next advance, so they are not counted).</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in _tweens)
+                if (t.IsActive) n++;
+            return n;
+        }
+    }
 
     public T Add<T>(T tween) where T : Tween
     {
