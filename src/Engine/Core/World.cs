@@ -17,7 +17,8 @@ namespace Solitaire.Engine;
 /// 1. advance the clock by the real time elapsed;
 /// 2. deliver the frame's input (pointer taps and drags, keys) to their targets;
 /// 3. run the fixed steps that fit into the accumulated time (<see cref="Component.FixedUpdate"/>);
-/// 4. <see cref="Component.Start"/> for components that have not started, then <see cref="Component.Update"/>;
+/// 4. <see cref="Component.Start"/> for components that have not started, then <see cref="Component.Update"/>
+///    (a component whose first frame holds a fixed step starts just before that step instead);
 /// 5. advance routines, then tweens, then clip animations and particles;
 /// 6. <see cref="Component.LateUpdate"/>;
 /// 7. apply the frame's structural changes: queued destructions, then a pending scene switch;
@@ -129,20 +130,14 @@ public sealed class World
             _fixedAccumulator -= Clock.FixedDeltaTime;
             steps++;
             for (int i = 0; i < _live.Count; i++)
-                if (_live[i] is { } c && c.Live) Run(c, static x => x.FixedUpdate());
+                if (_live[i] is { } c && c.Live && EnsureStarted(c)) Run(c, static x => x.FixedUpdate());
         }
         if (steps == 10) _fixedAccumulator = 0;
 
         for (int i = 0; i < _live.Count; i++)
         {
             var c = _live[i];
-            if (c == null || !c.Live) continue;
-            if (!c.Started)
-            {
-                c.Started = true;
-                Run(c, static x => x.Start());
-                if (!c.Live) continue;
-            }
+            if (c == null || !c.Live || !EnsureStarted(c)) continue;
             Run(c, static x => x.Update());
         }
 
@@ -157,6 +152,17 @@ public sealed class World
         CompactLive();
         Scenes.ApplyPending();
         Input.EndFrame();
+    }
+
+    /// <summary>Runs Start once, before the first fixed step or update; false when Start took the component out of the loop.</summary>
+    private static bool EnsureStarted(Component c)
+    {
+        if (!c.Started)
+        {
+            c.Started = true;
+            Run(c, static x => x.Start());
+        }
+        return c.Live;
     }
 
     private static void Run(Component c, Action<Component> hook)
