@@ -319,6 +319,7 @@ public sealed class World
         {
             c.Destroyed = true;
             RefreshLive(c);
+            Routines.StopOwnedBy(c); // also the routines of a component that was never live
         }
         foreach (var c in all)
             if (c.Awoken) Run(c, static x => x.OnDestroy());
