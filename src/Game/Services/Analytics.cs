@@ -1,0 +1,30 @@
+using Solitaire.Engine;
+
+namespace Solitaire.Game.Services;
+
+/// <summary>
+/// The game's access to its analytics service. The run sets <see cref="Service"/> once; events
+/// sent while it is unset are only logged.
+/// </summary>
+public static class Analytics
+{
+    public const string StartGame = "StartGame";
+    public const string WinGame = "WinGame";
+
+    public static IAnalytics? Service { get; set; }
+
+    /// <summary>Sends a gameplay event with "Type" (the card game) and "Mode" (the difficulty) of the game manager.</summary>
+    public static void SendGameEvent(string eventName)
+    {
+        var gm = GameManager.Instance;
+        string type = (gm?.GameType ?? Enums.GameScenes.Menus).ToString();
+        string mode = (gm?.ModeGame ?? Enums.ModeGame.None).ToString();
+        var parameters = new[]
+        {
+            new KeyValuePair<string, string>("Type", type),
+            new KeyValuePair<string, string>("Mode", mode),
+        };
+        Service?.LogEvent(eventName, parameters);
+        LogGame.DebugLog("____________" + eventName + ":Type_" + type + ":Mode_" + mode);
+    }
+}

@@ -1,0 +1,144 @@
+using Solitaire.Engine;
+using Solitaire.Engine.UI;
+using Solitaire.Game.Services;
+
+namespace Solitaire.Game;
+
+/// <summary>
+/// Picks what to play next: nine buttons start a card game at a difficulty, three set the
+/// difficulty of the game waiting to be dealt. The back key does not close it.
+/// </summary>
+public sealed class DialogNewGame : DialogInterface
+{
+    public Text? UITitle;
+
+    /// <summary>Read and set by the card games' drivers to leave the first stop of a run out of the played count.</summary>
+    public static bool isShown;
+
+    public const string CloneName = "DialogNewGame(Clone)";
+
+    public void klondikeEasy() => playMode(Enums.GameScenes.Klondike, Enums.ModeGame.Easy);
+    public void klondikeMedium() => playMode(Enums.GameScenes.Klondike, Enums.ModeGame.Medium);
+    public void klondikeHard() => playMode(Enums.GameScenes.Klondike, Enums.ModeGame.Hard);
+    public void spiderEasy() => playMode(Enums.GameScenes.Spider, Enums.ModeGame.Easy);
+    public void spiderMedium() => playMode(Enums.GameScenes.Spider, Enums.ModeGame.Medium);
+    public void spiderHard() => playMode(Enums.GameScenes.Spider, Enums.ModeGame.Hard);
+    public void tripeakEasy() => playMode(Enums.GameScenes.Tripeaks, Enums.ModeGame.Easy);
+    public void tripeakMedium() => playMode(Enums.GameScenes.Tripeaks, Enums.ModeGame.Medium);
+    public void tripeakHard() => playMode(Enums.GameScenes.Tripeaks, Enums.ModeGame.Hard);
+
+    public void EasyMode() => ChooseDifficulty(Enums.ModeGame.Easy);
+    public void MediumMode() => ChooseDifficulty(Enums.ModeGame.Medium);
+    public void HardMode() => ChooseDifficulty(Enums.ModeGame.Hard);
+
+    private void ChooseDifficulty(Enums.ModeGame mode)
+    {
+        PlayerData.Load();
+        SoundSystems.Instance?.PlaySound(Enums.SoundIndex.Press);
+        Close(() => ApplyMode(mode));
+    }
+
+    private static void ApplyMode(Enums.ModeGame mode)
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        gm.ModeGame = mode;
+        gm.stateGame = Enums.StateGame.Start;
+    }
+
+    /// <summary>Starts the current card game, at Hard when no difficulty was ever chosen.</summary>
+    public void newGame()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        if (gm.ModeGame == Enums.ModeGame.None) gm.ModeGame = Enums.ModeGame.Hard;
+        playMode(gm.GameType, gm.ModeGame);
+    }
+
+    /// <summary>Switches to a card game at a difficulty and loads its scene.</summary>
+    public void playMode(Enums.GameScenes scene, Enums.ModeGame mode)
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        string target = Enums._GameScene[(int)scene];
+        if (!World.Scenes.Has(target))
+        {
+            ComingSoon(gm, scene, mode);
+            return;
+        }
+        gm.ModeGame = mode;
+        LogGame.DebugLog("playMode: " + scene + " " + mode);
+        GamePlay.magicWandDialogShown = false;
+        Analytics.SendGameEvent(Analytics.StartGame);
+        Contains.Time = 0;
+        World.Routines.Stop(TimerBehaviours.handleCountTiming);
+        gm.GameType = scene;
+        SoundSystems.Instance?.PlaySound(Enums.SoundIndex.Press);
+        Contains.GamePlayScene = target;
+        gm.ModeGame = mode;
+        Close();
+        if (GamePlay.Instance is { } play)
+        {
+            if (GameLinks.HasDealtCards(play, gm.GameType)) play.StopTimingHandle();
+            gm.stateGame = Enums.StateGame.Start;
+            LogGame.DebugLog("InitCards");
+            gm.InitCards();
+        }
+        LoadingBehaviour.Instance?.ShowLoading(Contains.GamePlayScene, false, true, "");
+    }
+
+    /// <summary>
+    /// A card game this build does not have yet: tell the player and stay in the current game.
+    /// When no difficulty was chosen yet, the waiting game is dealt at the one picked.
+    /// </summary>
+    private void ComingSoon(GameManager gm, Enums.GameScenes scene, Enums.ModeGame mode)
+    {
+        LogGame.DebugLog("playMode: " + scene + " is not available yet");
+        SoundSystems.Instance?.PlaySound(Enums.SoundIndex.Press);
+        bool waiting = gm.ModeGame == Enums.ModeGame.None;
+        if (waiting) gm.ModeGame = mode;
+        Action? then = waiting ? () => ApplyMode(mode) : null;
+        var dialogs = DialogSystem.Instance;
+        if (dialogs == null)
+        {
+            Close();
+            then?.Invoke();
+            return;
+        }
+        dialogs.ShowDialogMessage(GameTexts.ComingSoonMessage(scene), GameTexts.TitleOf(gm.GameType), "OK", "", then, then, then);
+    }
+
+    public override void Show()
+    {
+        LogGame.DebugLog("DialogNewGame Show");
+        GamePlay.autoWinShown = false;
+        base.Show();
+        if (UITitle == null) return;
+        string title = GameTexts.TitleOf(GameManager.Instance?.GameType ?? Enums.GameScenes.Menus);
+        if (title.Length > 0) UITitle.Value = title;
+    }
+
+    public override void Close()
+    {
+        if (dialogState == Enums.DialogState.Disappear) return;
+        base.Close();
+        if (GameManager.Instance is { ModeGame: Enums.ModeGame.None }) newGame();
+    }
+
+    public override void OnTouchEscape() { }
+
+    /// <summary>Confirms a known difficulty at the start of a game: through the open new-game dialog, or at once.</summary>
+    public static void updateMode(Enums.ModeGame mode)
+    {
+        LogGame.DebugLog("updateMode: " + mode);
+        PlayerData.Load();
+        SoundSystems.Instance?.PlaySound(Enums.SoundIndex.Press);
+        var open = World.Current?.Find(CloneName);
+        if (open?.GetComponent<DialogNewGame>() is { } dialog)
+        {
+            dialog.Close(() => ApplyMode(mode));
+            return;
+        }
+        ApplyMode(mode);
+    }
+}

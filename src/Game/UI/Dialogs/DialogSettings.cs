@@ -1,0 +1,132 @@
+using System.Globalization;
+using System.Numerics;
+using Solitaire.Engine;
+using Solitaire.Engine.Tweens;
+using Solitaire.Engine.UI;
+
+namespace Solitaire.Game;
+
+/// <summary>
+/// Settings and statistics: the bests and totals of the current difficulty, the sound and music
+/// switches (knob at +80 on, −80 off), the fan-page and feedback buttons.
+/// </summary>
+public sealed class DialogSettings : DialogInterface
+{
+    /// <summary>Store keys of the addresses the three link buttons open; empty (the default) makes a button do nothing.</summary>
+    public const string KeySocialLink1 = "SocialLink1";
+    public const string KeySocialLink2 = "SocialLink2";
+    public const string KeyFeedbackLink = "FeedbackLink";
+
+    public const float KnobOn = 80f, KnobOff = -80f, KnobTime = 0.1f;
+
+    public Text? UIBestScoreValue;
+    public Text? UIBestMoveValues;
+    public Text? UIBestTimeValues;
+    public Text? UITotalPlayed;
+    public Text? UITotalWin;
+    public Text? UITitleMode;
+    public Button? UISound;
+    public Text? UITextSound;
+    public Button? UIMusic;
+    public Text? UITextMusic;
+    public bool SoundIsReady = true;
+    public bool MusicIsReady = true;
+
+    public string SocialLink1 => World.Store.GetString(KeySocialLink1, "");
+    public string SocialLink2 => World.Store.GetString(KeySocialLink2, "");
+    public string FeedbackLink => World.Store.GetString(KeyFeedbackLink, "");
+
+    protected override void OnEnable()
+    {
+        SoundIsReady = true;
+        MusicIsReady = true;
+        DefaultToggle();
+    }
+
+    protected override void Start()
+    {
+        if (UISound != null) UISound.OnClick += SoundAction;
+        if (UIMusic != null) UIMusic.OnClick += MusicAction;
+    }
+
+    /// <summary>Snaps both knobs and texts to the stored switches, music first.</summary>
+    public void DefaultToggle()
+    {
+        if (UIMusic != null && UITextMusic != null) Snap(UIMusic, UITextMusic, Contains.IsMusicOn);
+        if (UISound != null && UITextSound != null) Snap(UISound, UITextSound, Contains.IsSoundOn);
+    }
+
+    private static void Snap(Button knob, Text text, bool on)
+    {
+        knob.Transform.DoKill();
+        SetKnobX(knob, on ? KnobOn : KnobOff);
+        text.Value = on ? Contains.TextON : Contains.TextOFF;
+    }
+
+    private static void SetKnobX(Button knob, float x)
+    {
+        var p = knob.Transform.LocalPosition;
+        knob.Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        if (UITitleMode != null) UITitleMode.Value = GameTexts.ModeName(GameManager.Instance?.ModeGame ?? Enums.ModeGame.None);
+        SetText(UIBestScoreValue, PlayerData.BestScore);
+        SetText(UIBestMoveValues, PlayerData.BestMove);
+        SetText(UITotalPlayed, PlayerData.TotalPlayed);
+        SetText(UITotalWin, PlayerData.TotalWin);
+        if (UIBestTimeValues != null) UIBestTimeValues.Value = Contains.GetDisplayTime(PlayerData.BestTime);
+    }
+
+    private static void SetText(Text? label, int value)
+    {
+        if (label != null) label.Value = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SoundAction()
+    {
+        if (!SoundIsReady || UISound == null) return;
+        bool on = !Contains.IsSoundOn;
+        Contains.IsSoundOn = on;
+        SoundIsReady = false;
+        MoveKnob(UISound, on, () =>
+        {
+            SoundIsReady = true;
+            SoundSystems.Instance?.SoundState();
+            if (UITextSound != null) UITextSound.Value = on ? Contains.TextON : Contains.TextOFF;
+        });
+    }
+
+    public void MusicAction()
+    {
+        if (!MusicIsReady || UIMusic == null) return;
+        bool on = !Contains.IsMusicOn;
+        Contains.IsMusicOn = on;
+        SoundSystems.Instance?.MusicState();
+        MusicIsReady = false;
+        MoveKnob(UIMusic, on, () =>
+        {
+            MusicIsReady = true;
+            SoundSystems.Instance?.MusicState();
+            if (UITextMusic != null) UITextMusic.Value = on ? Contains.TextON : Contains.TextOFF;
+        });
+    }
+
+    private static void MoveKnob(Button knob, bool on, Action done)
+    {
+        var p = knob.Transform.LocalPosition;
+        knob.Transform.DoLocalMove(new Vector3(on ? KnobOn : KnobOff, p.Y, p.Z), KnobTime).OnComplete(done);
+    }
+
+    public void OpenSocialPage1() => OpenLink(SocialLink1);
+    public void OpenSocialPage2() => OpenLink(SocialLink2);
+    public void Feedback() => OpenLink(FeedbackLink);
+
+    private void OpenLink(string address)
+    {
+        if (string.IsNullOrWhiteSpace(address)) return;
+        World.OpenUrl(address);
+    }
+}

@@ -1,0 +1,84 @@
+using Solitaire.Engine;
+using Solitaire.Game.Services;
+
+namespace Solitaire.Game;
+
+public sealed partial class UIBehaviours
+{
+    private static string VariantTitle => GameTexts.TitleOf(GameManager.Instance?.GameType ?? Enums.GameScenes.Menus);
+
+    private static void Press() => SoundSystems.Instance?.PlaySound(Enums.SoundIndex.Press);
+
+    /// <summary>Asks whether to go back to the menu.</summary>
+    public void DoSelectMenu()
+    {
+        Press();
+        DialogSystem.Instance?.ShowDialogMessage(GameTexts.MenuQuestion, VariantTitle, GameTexts.Yes, GameTexts.No, BackToMenu, null, null);
+        GameLinks.DisableHint();
+    }
+
+    /// <summary>With a confirmation asks whether to play again; without, reloads the game at once.</summary>
+    public void DoNewGame(bool IsShowDialog)
+    {
+        Press();
+        if (IsShowDialog)
+        {
+            DialogSystem.Instance?.ShowDialogMessage(GameTexts.ReplayQuestion, VariantTitle, GameTexts.Yes, GameTexts.No, Replay, null, null);
+            GameLinks.DisableHint();
+            return;
+        }
+        StopGame();
+        LoadingBehaviour.Instance?.ShowLoading(Contains.GamePlayScene, false, true, "");
+    }
+
+    /// <summary>A new game of the same kind: clears the offers, reports it, reloads at once.</summary>
+    public void DoNewGame()
+    {
+        GamePlay.autoWinShown = false;
+        GamePlay.magicWandDialogShown = false;
+        Analytics.SendGameEvent(Analytics.StartGame);
+        DoNewGame(false);
+    }
+
+    public void DoChangeMode() => DialogSystem.Instance?.ShowDialogNewGame();
+
+    public void DoSetting()
+    {
+        Press();
+        DialogSystem.Instance?.ShowDialogSettings();
+        GameLinks.DisableHint();
+    }
+
+    public void DoUndo()
+    {
+        if (GameManager.Instance?.stateGame != Enums.StateGame.Playing || !GameLinks.IsUndoReady) return;
+        Press();
+        GameLinks.DisableHint();
+        GameLinks.Undo();
+    }
+
+    public void DoHint()
+    {
+        Press();
+        if (GameLinks.IsHintShowing || GameManager.Instance?.stateGame != Enums.StateGame.Playing) return;
+        GameLinks.ShowHint();
+    }
+
+    private static void StopGame()
+    {
+        if (GameManager.Instance is { } gm) gm.stateGame = Enums.StateGame.None;
+        GamePlay.Instance?.StopTimingHandle();
+    }
+
+    private static void BackToMenu()
+    {
+        StopGame();
+        LoadingBehaviour.Instance?.ShowLoading(Enums._GameScene[(int)Enums.GameScenes.Menus], true, true, "");
+    }
+
+    private static void Replay()
+    {
+        StopGame();
+        LoadingBehaviour.Instance?.ShowLoading(Contains.GamePlayScene, true, true, "");
+    }
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Numerics;
+using Solitaire.Engine;
+using Solitaire.Engine.Routines;
+using Solitaire.Engine.Tweens;
+using Solitaire.Engine.UI;
+using Solitaire.Game.Services;
+
+namespace Solitaire.Game;
+
+/// <summary>
+/// The heads-up display of a game scene: clock, score and move labels, the bottom bar of
+/// buttons, and the commands behind those buttons.
+/// </summary>
+public sealed partial class UIBehaviours : Singleton<UIBehaviours>
+{
+    public const float BottomBarY = 125f;
+
+    public Text? UITime;
+    public Text? UIScore;
+    public Text? UIMove;
+    public RectTransform? UIBottom;
+
+    private int _shownScore = int.MinValue;
+    private int _shownMoves = int.MinValue;
+    private float _shownTime = float.NaN;
+
+    protected override void Start()
+    {
+        LogGame.DebugLog("UIBehaviours Start");
+        UpdateTime(0, false);
+        UpdateScore();
+        UpdateMove(0, false);
+        StartRoutine(RaiseBottomBar());
+    }
+
+    private IEnumerator<Yield> RaiseBottomBar()
+    {
+        yield return 1f;
+        UIBottom?.DoAnchorPosY(BottomBarY, 0.3f);
+    }
+
+    /// <summary>Shows a time as hours, minutes and seconds; with animation the label pulses.</summary>
+    public void UpdateTime(float time, bool IsAnimation = false)
+    {
+        if (UITime == null) return;
+        if (time != _shownTime)
+        {
+            _shownTime = time;
+            UITime.Value = Contains.GetDisplayTime(time);
+        }
+        if (IsAnimation) Pulse(UITime.Transform, 1.1f, 0.2f, 0.1f);
+    }
+
+    /// <summary>Shows the score with at least two digits.</summary>
+    public void UpdateScore()
+    {
+        if (UIScore == null || _shownScore == Contains.Score) return;
+        _shownScore = Contains.Score;
+        UIScore.Value = _shownScore.ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Adds to the move count (held in 0..99999) and shows it with at least two digits.</summary>
+    public void UpdateMove(int value = 1, bool IsAnimation = false)
+    {
+        Contains.Moves = Contains.Moves + value;
+        if (UIMove == null) return;
+        if (_shownMoves != Contains.Moves)
+        {
+            _shownMoves = Contains.Moves;
+            UIMove.Value = _shownMoves.ToString("00", CultureInfo.InvariantCulture);
+        }
+        if (IsAnimation)
+        {
+            UIMove.Transform.DoKill();
+            Pulse(UIMove.Transform, 1.05f, 0.1f, 0.05f);
+        }
+    }
+
+    private static void Pulse(Transform label, float to, float up, float down)
+    {
+        label.DoScale(to, up).SetEase(Ease.OutBack).OnComplete(() => label.DoScale(1f, down));
+    }
+
+    /// <summary>Adds points to the score and shows it; the place of the event is not used.</summary>
+    public void ShowScoreAtPoint(Vector3 position, int point = 5)
+    {
+        Contains.Score += point;
+        UpdateScore();
+    }
+}

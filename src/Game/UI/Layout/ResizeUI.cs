@@ -1,0 +1,88 @@
+using System.Numerics;
+using Solitaire.Engine;
+using Solitaire.Engine.UI;
+
+namespace Solitaire.Game;
+
+/// <summary>
+/// Fits a game scene to the window's shape: the camera's size and position and the canvases'
+/// reference resolution, redone whenever the window's size changes.
+/// </summary>
+public sealed class ResizeUI : Component
+{
+    public const float DesignWidth = 1080f, DesignHeight = 1920f;
+    public const float ReferenceWidth = 1500f, HeightFactor = 1550f;
+    public const float MinHeightKlondike = 1550f, MinHeightSpider = 2400f;
+    public const float CameraSize = 10f, CameraX = -251f, CameraY = -157f;
+
+    public CanvasScaler? resultCanvas;
+    public CanvasScaler? playingCanvas;
+    public CanvasScaler? hintCanvas;
+    public CanvasScaler? drawCanvas;
+    public CanvasScaler? helperGroundsCanvas;
+    public CanvasScaler? helperHintCanvas;
+    /// <summary>The scene's other canvases (HUD, dialogs) that follow the same reference.</summary>
+    public List<CanvasScaler> otherCanvases = new();
+
+    public int screenW1, screenH1, screenW2, screenH2;
+
+    /// <summary>The design shape's aspect ratio: a window may start in any shape, the table is laid out for this one.</summary>
+    public float dDefault = DesignWidth / DesignHeight;
+
+    /// <summary>The camera size, camera y and reference height for a window and card game.</summary>
+    public static (float Size, float CameraY, float ReferenceHeight, float R) Compute(float dDefault, int width, int height, Enums.GameScenes game)
+    {
+        float w = Math.Max(1, width), h0 = Math.Max(1, height);
+        float r = dDefault / (w / h0);
+        float h = HeightFactor * h0 / w;
+        float m = game == Enums.GameScenes.Spider ? MinHeightSpider : MinHeightKlondike;
+        if (h < m)
+        {
+            r *= m / h;
+            h = m;
+        }
+        return (CameraSize * r, CameraSize * (1 - r) + CameraY, h, r);
+    }
+
+    protected override void Awake()
+    {
+        dDefault = DesignWidth / DesignHeight;
+        Adapt();
+    }
+
+    protected override void Update()
+    {
+        screenW2 = World.ScreenWidth;
+        screenH2 = World.ScreenHeight;
+        if (screenW2 == screenW1 && screenH2 == screenH1) return;
+        screenW1 = screenW2;
+        screenH1 = screenH2;
+        Adapt();
+    }
+
+    /// <summary>Applies the layout for the current window now.</summary>
+    public void Adapt()
+    {
+        var game = GameManager.Instance?.GameType ?? Enums.GameScenes.Klondike;
+        var (size, y, refH, _) = Compute(dDefault, World.ScreenWidth, World.ScreenHeight, game);
+        if (World.MainCamera is { } cam)
+        {
+            cam.OrthographicSize = size;
+            var p = cam.Transform.LocalPosition;
+            cam.Transform.LocalPosition = new Vector3(CameraX, y, p.Z);
+        }
+        var reference = new Vector2(ReferenceWidth, refH);
+        Apply(resultCanvas, reference);
+        Apply(playingCanvas, reference);
+        Apply(hintCanvas, reference);
+        Apply(drawCanvas, reference);
+        Apply(helperGroundsCanvas, reference);
+        Apply(helperHintCanvas, reference);
+        foreach (var c in otherCanvases) Apply(c, reference);
+    }
+
+    private static void Apply(CanvasScaler? scaler, Vector2 reference)
+    {
+        if (scaler != null && scaler.ReferenceResolution != reference) scaler.ReferenceResolution = reference;
+    }
+}
