@@ -1,3 +1,11 @@
 using BenchmarkDotNet.Running;
+using Solitaire.Engine.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// "--alloc" prints the bytes a steady-state frame allocates; anything else goes to BenchmarkDotNet.
+if (args.Length == 1 && args[0] == "--alloc")
+{
+    AllocationCheck.Run();
+    return;
+}
+
+BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmark).Assembly).Run(args);
