@@ -123,6 +123,26 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void A_non_interactable_group_still_catches_the_pointer_but_its_buttons_do_not_react()
+    {
+        var card = Target("card");
+        var dialog = Ui.Image("dialog", _canvas.Transform, new Vector2(400, 400));
+        var group = dialog.SceneObject.AddComponent<CanvasGroup>();
+        var button = Ui.Image("ok", dialog.Transform, new Vector2(100, 100)).SceneObject.AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick += () => clicks++;
+        group.Interactable = false;
+
+        _host.Tap(card.SceneObject);
+
+        Assert.Empty(PointerRecorder.Journal);
+        Assert.Equal(0, clicks);
+        group.Interactable = true;
+        _host.Tap(card.SceneObject);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_tap_beside_every_element_reaches_nothing()
     {
         Target("card");

@@ -167,15 +167,8 @@ public sealed class InputState
         if (t is RectTransform rt)
         {
             foreach (var c in o.Components)
-                if (c is Graphic g && g.BlocksPointer && rt.Contains(world) && GroupsInteractable(o)) { hit = o; break; }
+                if (c is Graphic g && g.BlocksPointer && rt.Contains(world)) { hit = o; break; }
         }
         foreach (var child in t.Children) HitTree(child, world, ref hit);
-    }
-
-    private static bool GroupsInteractable(SceneObject o)
-    {
-        for (var t = o.Transform; t != null; t = t.Parent)
-            if (t.SceneObject.GetComponent<CanvasGroup>() is { Interactable: false }) return false;
-        return true;
     }
 }

@@ -17,7 +17,7 @@ public sealed class CanvasGroup : Component
         }
     }
 
-    /// <summary>When false, buttons under this group do not react.</summary>
+    /// <summary>When false, buttons under this group do not react; the group still catches the pointer.</summary>
     public bool Interactable { get; set; } = true;
     /// <summary>When false, the pointer passes through this subtree.</summary>
     public bool BlocksRaycasts { get; set; } = true;
