@@ -130,6 +130,22 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_tween_whose_target_is_a_destroyed_object_stops()
+    {
+        var o = new SceneObject("o");
+        float value = 0;
+        _host.World.Tweens.To(() => value, v => value = v, 1f, 1f, target: o);
+        _host.RunFor(0.25f);
+        float at = value;
+
+        o.Destroy();
+        _host.RunFor(1f);
+
+        Assert.Equal(at, value);
+        Assert.Equal(0, _host.World.Tweens.Count);
+    }
+
+    [Fact]
     public void A_completion_that_completes_another_target_finishes_both()
     {
         var a = new SceneObject("a").Transform;

@@ -112,6 +112,7 @@ public sealed class TweenManager
             var tr = t.Target switch
             {
                 Transform x => x,
+                SceneObject o => o.Transform,
                 Component c => c.SceneObject?.Transform,
                 _ => null,
             };
