@@ -101,6 +101,17 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_saved_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllText(FilePath, "{\"Theme\": 2}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        var store = new JsonFileStore(FilePath);
+
+        Assert.Equal(2, store.GetInt("Theme"));
+        Assert.False(File.Exists(FilePath + ".damaged"));
+    }
+
+    [Fact]
     public void A_missing_file_gives_an_empty_store_without_warnings()
     {
         var store = new JsonFileStore(Path.Combine(_dir, "sub", "settings.json"));
