@@ -136,9 +136,10 @@ public sealed class TweenTests : IDisposable
         float value = 0;
         _host.World.Tweens.To(() => value, v => value = v, 1f, 1f, target: o);
         _host.RunFor(0.25f);
+        o.Destroy();
+        _host.Step(); // the tween still advances in the frame the destruction was asked for
         float at = value;
 
-        o.Destroy();
         _host.RunFor(1f);
 
         Assert.Equal(at, value);
