@@ -57,6 +57,21 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void A_one_shot_keeps_its_volume_scale_through_volume_and_mute_changes()
+    {
+        _source.Volume = 0.8f;
+        _source.PlayOneShot(_clip, 0.5f);
+        Assert.Equal(0.4f, _host.Audio.VolumeOf(1)!.Value, 5);
+
+        _source.Mute = true;
+        Assert.Equal(0f, _host.Audio.VolumeOf(1));
+        _source.Mute = false;
+        Assert.Equal(0.4f, _host.Audio.VolumeOf(1)!.Value, 5);
+        _source.Volume = 0.5f;
+        Assert.Equal(0.25f, _host.Audio.VolumeOf(1)!.Value, 5);
+    }
+
+    [Fact]
     public void Disabling_the_player_stops_its_sounds()
     {
         _source.Clip = _clip;

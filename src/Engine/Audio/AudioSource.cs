@@ -6,7 +6,7 @@ namespace Solitaire.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<int> _oneShots = new();
+    private readonly List<(int Voice, float Scale)> _oneShots = new();
     private int _voice;
     private float _volume = 1f;
     private float _pitch = 1f;
@@ -33,6 +33,7 @@ public sealed class AudioSource : Component
         {
             _pitch = Math.Clamp(value, 0.05f, 4f);
             if (_voice != 0) World.Audio.SetPitch(_voice, _pitch);
+            foreach (var s in _oneShots) World.Audio.SetPitch(s.Voice, _pitch);
         }
     }
 
@@ -65,15 +66,16 @@ public sealed class AudioSource : Component
 
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
-        _oneShots.RemoveAll(v => !World.Audio.IsPlaying(v));
-        _oneShots.Add(World.Audio.Play(clip, _mute ? 0 : _volume * volumeScale, _pitch, false));
+        var audio = World.Audio;
+        _oneShots.RemoveAll(s => !audio.IsPlaying(s.Voice));
+        _oneShots.Add((audio.Play(clip, _mute ? 0 : _volume * volumeScale, _pitch, false), volumeScale));
     }
 
     public void Stop()
     {
         if (_voice != 0) World.Audio.Stop(_voice);
         _voice = 0;
-        foreach (var v in _oneShots) World.Audio.Stop(v);
+        foreach (var s in _oneShots) World.Audio.Stop(s.Voice);
         _oneShots.Clear();
     }
 
@@ -82,6 +84,6 @@ public sealed class AudioSource : Component
         if (SceneObject == null) return;
         float v = _mute ? 0 : _volume;
         if (_voice != 0) World.Audio.SetVolume(_voice, v);
-        foreach (var s in _oneShots) World.Audio.SetVolume(s, v);
+        foreach (var s in _oneShots) World.Audio.SetVolume(s.Voice, v * s.Scale); // each one-shot keeps its own scale
     }
 }
