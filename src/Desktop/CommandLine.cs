@@ -1,0 +1,143 @@
+using System.Globalization;
+
+namespace Solitaire.Desktop;
+
+/// <summary>
+/// The program's options, parsed from its arguments. Options take their value as the next
+/// argument or after '=' ("--size 800x600" or "--size=800x600"). A parse that fails leaves
+/// <see cref="Error"/> set and the program prints the usage and exits with status 2.
+/// </summary>
+public sealed class CommandLine
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 800;
+    public const int MinSide = 200;
+    public const int MaxSide = 16384;
+
+    public const string Usage =
+        """
+        Usage: orvik-solitaire [options]
+
+        Options:
+          --help               show this help and exit
+          --version            show the version and exit
+          --data-dir DIR       keep settings and the log in DIR
+                               (default: $ORVIK_SOLITAIRE_DATA_DIR, else ~/.config/orvik-solitaire)
+          --size WxH           window size in pixels (default 1280x800)
+          --fullscreen         start in fullscreen (F11 or Alt+Enter toggles it)
+          --seed N             seed the random generator (deals repeat for the same seed)
+          --frames N           run N frames, then exit
+          --screenshot FILE    with --frames: save the last frame as a PNG file
+          --scene NAME         start in the named scene
+        """;
+
+    private CommandLine() { }
+
+    public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
+    public string? DataDir { get; private set; }
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
+    /// <summary>True when --size was given (otherwise a stored size may be used).</summary>
+    public bool SizeGiven { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public int? Seed { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? Scene { get; private set; }
+    /// <summary>Why the arguments were refused; null when they were accepted.</summary>
+    public string? Error { get; private set; }
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        result.Error = result.Read(args);
+        if (result.Error == null && result.Screenshot != null && result.Frames == null)
+            result.Error = "--screenshot needs --frames";
+        return result;
+    }
+
+    private string? Read(IReadOnlyList<string> args)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h" when inline == null: ShowHelp = true; continue;
+                case "--version" when inline == null: ShowVersion = true; continue;
+                case "--fullscreen" when inline == null: Fullscreen = true; continue;
+                case "--data-dir" or "--size" or "--seed" or "--frames" or "--screenshot" or "--scene":
+                    break;
+                default:
+                    return $"unknown option \"{arg}\"";
+            }
+
+            string? value = inline;
+            if (value == null)
+            {
+                if (i + 1 >= args.Count) return $"{name} needs a value";
+                value = args[++i];
+            }
+            string? error = Apply(name, value);
+            if (error != null) return error;
+        }
+        return null;
+    }
+
+    private string? Apply(string name, string value)
+    {
+        switch (name)
+        {
+            case "--data-dir":
+                if (string.IsNullOrWhiteSpace(value)) return "--data-dir needs a folder";
+                DataDir = value;
+                return null;
+            case "--size":
+                if (!TryParseSize(value, out int w, out int h))
+                    return $"bad size \"{value}\": expected WIDTHxHEIGHT, each from {MinSide} to {MaxSide}";
+                Width = w;
+                Height = h;
+                SizeGiven = true;
+                return null;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    return $"bad seed \"{value}\": expected a whole number";
+                Seed = seed;
+                return null;
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    return $"bad frame count \"{value}\": expected a number of at least 1";
+                Frames = frames;
+                return null;
+            case "--screenshot":
+                if (string.IsNullOrWhiteSpace(value)) return "--screenshot needs a file name";
+                Screenshot = value;
+                return null;
+            default: // --scene
+                if (string.IsNullOrWhiteSpace(value)) return "--scene needs a scene name";
+                Scene = value;
+                return null;
+        }
+    }
+
+    /// <summary>Reads "WxH" (an 'x' or 'X' between two whole numbers of pixels).</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0 || x == text.Length - 1) return false;
+        if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)) return false;
+        if (!int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)) return false;
+        return width is >= MinSide and <= MaxSide && height is >= MinSide and <= MaxSide;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Solitaire.Desktop.Rendering;
+using Solitaire.Engine;
+
+namespace Solitaire.Desktop.Hosting;
+
+/// <summary>
+/// The game's window and main loop. Each turn of the loop reads the input raylib collected,
+/// steps the world by the real time elapsed (at most 0.1 s), redraws only when something
+/// changed, and sleeps for the rest of the frame, so an idle table costs almost nothing.
+/// </summary>
+public sealed partial class RaylibHost : IDisposable
+{
+    public const string Title = "Orvik Solitaire";
+    private const float MaxStep = 0.1f;
+
+    private readonly Stopwatch _clock = new();
+    private FontProvider? _fonts;
+    private SpriteRasterizer? _rasterizer;
+    private SceneRenderer? _renderer;
+    private volatile bool _closeRequested;
+    private bool _open;
+    private bool _forceRedraw = true;
+    private bool _wasFocused, _wasMinimized;
+    private MouseCursor _cursor = MouseCursor.Default;
+
+    public bool IsOpen => _open;
+    public long FramesRun { get; private set; }
+    public long FramesDrawn => _renderer?.FramesDrawn ?? 0;
+
+    /// <summary>Opens the window; false when no window can be opened (no display, no OpenGL).</summary>
+    public bool Open(int width, int height, bool fullscreen)
+    {
+        // raylib prints its start-up chatter to standard output; keep only real problems.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Some drivers refuse multisampling; try once without it.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(width, height, Title);
+            if (!Raylib.IsWindowReady()) return false;
+        }
+        _open = true;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetWindowMinSize(Math.Min(800, width), Math.Min(600, height));
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (fullscreen) ToggleFullscreen();
+        _fonts = new FontProvider();
+        _rasterizer = new SpriteRasterizer(_fonts);
+        return true;
+    }
+
+    /// <summary>Asks the loop to end after the current frame (Ctrl+C, SIGTERM).</summary>
+    public void RequestClose() => _closeRequested = true;
+
+    /// <summary>
+    /// Runs the world until the window closes, the game quits or <paramref name="frames"/> frames
+    /// have run; with <paramref name="screenshot"/> the last frame is drawn and saved as PNG.
+    /// </summary>
+    public void Run(World world, int? frames = null, string? screenshot = null)
+    {
+        if (!_open || _fonts == null || _rasterizer == null) throw new InvalidOperationException("The window is not open.");
+        _renderer = new SceneRenderer(world, _fonts, _rasterizer);
+        world.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        world.UrlOpener = UrlOpener.Open;
+        _clock.Restart();
+        long previous = _clock.ElapsedTicks;
+        long drawnVersion = long.MinValue;
+        _wasFocused = Raylib.IsWindowFocused();
+
+        while (!_closeRequested && !world.QuitRequested && !Raylib.WindowShouldClose())
+        {
+            long frameStart = _clock.ElapsedTicks;
+            bool input = PumpInput(world);
+            bool windowChanged = TrackWindow(world);
+
+            float dt = (float)((frameStart - previous) / (double)Stopwatch.Frequency);
+            previous = frameStart;
+            world.Step(Math.Clamp(dt, 0f, MaxStep));
+            FramesRun++;
+
+            bool last = frames.HasValue && FramesRun >= frames.Value;
+            bool capture = last && screenshot != null;
+            bool redraw = _forceRedraw || input || windowChanged || world.IsAnimating || world.VisualVersion != drawnVersion;
+            if (_wasMinimized && !capture) redraw = false;
+            if (redraw || capture)
+            {
+                drawnVersion = world.VisualVersion;
+                _forceRedraw = false;
+                DrawFrame(capture ? screenshot : null);
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+            }
+            UpdateCursor(world);
+            if (last) break;
+            SleepUntil(frameStart, world.TargetFrameRate);
+        }
+    }
+
+    private void DrawFrame(string? screenshot)
+    {
+        _renderer!.Prepare();
+        Raylib.BeginDrawing();
+        _renderer.Draw();
+        if (screenshot != null) Screenshot.Capture(screenshot);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Sleeps for what is left of the frame (no busy waiting).</summary>
+    private void SleepUntil(long frameStart, int targetFps)
+    {
+        double frame = 1.0 / Math.Clamp(targetFps <= 0 ? 60 : targetFps, 1, 1000);
+        double elapsed = (_clock.ElapsedTicks - frameStart) / (double)Stopwatch.Frequency;
+        double rest = frame - elapsed;
+        if (rest > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(rest));
+    }
+
+    /// <summary>Notices resizes, focus changes and restores; true when the picture must be redrawn.</summary>
+    private bool TrackWindow(World world)
+    {
+        bool changed = false;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w > 0 && h > 0 && (w != world.ScreenWidth || h != world.ScreenHeight))
+        {
+            world.SetScreenSize(w, h);
+            changed = true;
+        }
+        if (Raylib.IsWindowResized()) changed = true;
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _wasFocused)
+        {
+            _wasFocused = focused;
+            changed = true;
+        }
+        bool minimized = Raylib.IsWindowMinimized();
+        if (minimized != _wasMinimized)
+        {
+            _wasMinimized = minimized;
+            changed = true;
+        }
+        return changed;
+    }
+
+    private void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        _forceRedraw = true;
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _renderer?.Unload();
+        _fonts?.Unload();
+        Raylib.CloseWindow();
+        _open = false;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Reflection;
+using Solitaire.Desktop.Audio;
+using Solitaire.Desktop.Hosting;
+using Solitaire.Engine;
+using Solitaire.Engine.Storage;
+
+namespace Solitaire.Desktop;
+
+/// <summary>
+/// Starts the game: reads the command line, opens the store and the log in the data folder,
+/// opens the window and the sound device, builds the world and runs it. Exit status: 0 after a
+/// normal end, 1 when no window can be opened, 2 for a bad command line.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args);
+        if (options.Error != null)
+        {
+            Console.Error.WriteLine($"orvik-solitaire: {options.Error}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"{RaylibHost.Title} {Version}");
+            return 0;
+        }
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
+        return Run(options);
+    }
+
+    public static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+
+    private static int Run(CommandLine options)
+    {
+        string dataDir = DataPaths.Resolve(options.DataDir);
+        using var logFile = OpenLog(dataDir);
+        Action<LogLevel, string> stderr = static (level, message) =>
+        {
+            if (level != LogLevel.Info) Console.Error.WriteLine($"orvik-solitaire: {level.ToString().ToLowerInvariant()}: {message}");
+        };
+        Log.AddSink(stderr);
+        if (logFile != null) Log.AddSink(logFile.Write);
+        try
+        {
+            using var host = new RaylibHost();
+            if (!host.Open(options.Width, options.Height, options.Fullscreen))
+            {
+                Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+                return 1;
+            }
+
+            var store = new JsonFileStore(DataPaths.StoreFile(dataDir));
+            var audio = RaylibAudioBackend.Create(message => Log.Warning(message));
+            var world = new World(store, audio, options.Seed);
+            using var signals = new ShutdownSignals(host.RequestClose);
+            try
+            {
+                SceneCatalog.RegisterAll(world);
+                string? scene = SceneCatalog.StartScene(world, options.Scene);
+                if (scene == null)
+                {
+                    Console.Error.WriteLine($"orvik-solitaire: there is no scene named \"{options.Scene}\" (known: {string.Join(", ", world.Scenes.Names)})");
+                    return 2;
+                }
+                Log.Info($"{RaylibHost.Title} {Version} starts in scene {scene}; data in {dataDir}");
+                world.Scenes.LoadNow(scene);
+                host.Run(world, options.Frames, options.Screenshot);
+                Log.Info($"Ran {host.FramesRun} frames, drew {host.FramesDrawn}.");
+            }
+            finally
+            {
+                world.Shutdown();
+            }
+            return 0;
+        }
+        finally
+        {
+            Log.RemoveSink(stderr);
+            if (logFile != null) Log.RemoveSink(logFile.Write);
+        }
+    }
+
+    private static FileLogSink? OpenLog(string dataDir)
+    {
+        try
+        {
+            return new FileLogSink(DataPaths.LogFile(dataDir));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"orvik-solitaire: warning: no log file in {dataDir}: {e.Message}");
+            return null;
+        }
+    }
+}

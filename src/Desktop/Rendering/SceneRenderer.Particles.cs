@@ -1,0 +1,45 @@
+using System.Numerics;
+using Raylib_cs;
+using Solitaire.Engine.Effects;
+
+namespace Solitaire.Desktop.Rendering;
+
+public sealed partial class SceneRenderer
+{
+    /// <summary>Each live particle as its sprite (or a disc) at its world position, fading out with age.</summary>
+    private void VisitParticles(ParticleSystem system)
+    {
+        var particles = system.Particles;
+        if (particles.Length == 0) return;
+        float ppw = PixelsPerWorld;
+        var sprite = system.Sprite;
+        Texture2D texture = default;
+        bool hasTexture = !_measuring && sprite != null && _textures.Get(sprite, out texture);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            float size = p.Size * ppw;
+            if (size < 0.5f) continue;
+            var at = ToScreen(p.Position);
+            if (at.X < -size || at.Y < -size || at.X > _screenW + size || at.Y > _screenH + size) continue;
+            if (_measuring)
+            {
+                if (sprite != null) _textures.Request(sprite, size, size * sprite.Height / sprite.Width);
+                continue;
+            }
+            float life = p.Life > 0 ? p.Life : 1;
+            float fade = Math.Clamp(1 - p.Age / life, 0, 1);
+            var color = RenderColors.ToRaylib(p.Color, fade);
+            if (sprite == null)
+            {
+                Raylib.DrawCircleV(at, size / 2, color);
+            }
+            else if (hasTexture)
+            {
+                float h = size * sprite.Height / sprite.Width;
+                var source = new Rectangle(0, 0, texture.Width, texture.Height);
+                Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, size, h), new Vector2(size / 2, h / 2), 0, color);
+            }
+        }
+    }
+}
