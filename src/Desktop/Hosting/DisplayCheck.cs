@@ -1,7 +1,9 @@
+using System.Runtime.InteropServices;
+
 namespace Solitaire.Desktop.Hosting;
 
 /// <summary>Tells whether a desktop session is there to open a window on.</summary>
-public static class DisplayCheck
+public static partial class DisplayCheck
 {
     public const string NoDisplayMessage = "cannot open a window: no display";
 
@@ -12,4 +14,32 @@ public static class DisplayCheck
         env ??= Environment.GetEnvironmentVariable;
         return !string.IsNullOrEmpty(env("DISPLAY")) || !string.IsNullOrEmpty(env("WAYLAND_DISPLAY"));
     }
+
+    /// <summary>
+    /// True when the X server named by DISPLAY accepts a connection (or when there is no X11 to
+    /// ask). raylib's window layer crashes instead of failing when it cannot reach the server,
+    /// so the program asks first.
+    /// </summary>
+    public static bool CanReachX11()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        try
+        {
+            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return false;
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 }

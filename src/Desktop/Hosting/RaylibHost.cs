@@ -32,6 +32,7 @@ public sealed partial class RaylibHost : IDisposable
     /// <summary>Opens the window; false when no window can be opened (no display, no OpenGL).</summary>
     public bool Open(int width, int height, bool fullscreen)
     {
+        if (!DisplayCheck.CanReachX11()) return false;
         // raylib prints its start-up chatter to standard output; keep only real problems.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);

@@ -1,0 +1,93 @@
+using Solitaire.Desktop;
+using Solitaire.Desktop.Hosting;
+
+namespace Solitaire.Desktop.Tests;
+
+public class CommandLineTests
+{
+    /// <summary>The parsed options in one line, so each table row states its whole expectation.</summary>
+    private static string Describe(CommandLine c) =>
+        $"size={c.Width}x{c.Height}{(c.SizeGiven ? "!" : "")} full={c.Fullscreen} seed={c.Seed?.ToString() ?? "-"} " +
+        $"frames={c.Frames?.ToString() ?? "-"} shot={c.Screenshot ?? "-"} scene={c.Scene ?? "-"} dir={c.DataDir ?? "-"} " +
+        $"help={c.ShowHelp} version={c.ShowVersion}";
+
+    [Theory]
+    [InlineData("", "size=1280x800 full=False seed=- frames=- shot=- scene=- dir=- help=False version=False")]
+    [InlineData("--size 800x600", "size=800x600! full=False seed=- frames=- shot=- scene=- dir=- help=False version=False")]
+    [InlineData("--size=1024X768 --fullscreen", "size=1024x768! full=True seed=- frames=- shot=- scene=- dir=- help=False version=False")]
+    [InlineData("--seed -42 --scene Demo", "size=1280x800 full=False seed=-42 frames=- shot=- scene=Demo dir=- help=False version=False")]
+    [InlineData("--frames 30 --screenshot out/a.png", "size=1280x800 full=False seed=- frames=30 shot=out/a.png scene=- dir=- help=False version=False")]
+    [InlineData("--screenshot=a.png --frames=1 --data-dir /tmp/o", "size=1280x800 full=False seed=- frames=1 shot=a.png scene=- dir=/tmp/o help=False version=False")]
+    [InlineData("--help", "size=1280x800 full=False seed=- frames=- shot=- scene=- dir=- help=True version=False")]
+    [InlineData("--version --size 800x600", "size=800x600! full=False seed=- frames=- shot=- scene=- dir=- help=False version=True")]
+    public void Parses_valid_options(string args, string expected)
+    {
+        var parsed = CommandLine.Parse(Split(args));
+        Assert.Null(parsed.Error);
+        Assert.Equal(expected, Describe(parsed));
+    }
+
+    [Fact]
+    public void A_value_may_contain_spaces_when_passed_as_its_own_argument()
+    {
+        var parsed = CommandLine.Parse(["--data-dir", "/tmp/my games", "--scene", "Demo"]);
+        Assert.Null(parsed.Error);
+        Assert.Equal("/tmp/my games", parsed.DataDir);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option")]
+    [InlineData("stray", "unknown option")]
+    [InlineData("--help=yes", "unknown option")]
+    [InlineData("--size", "needs a value")]
+    [InlineData("--size 800", "bad size")]
+    [InlineData("--size 800x", "bad size")]
+    [InlineData("--size x600", "bad size")]
+    [InlineData("--size 0x600", "bad size")]
+    [InlineData("--size 100x100", "bad size")]
+    [InlineData("--size 800x600x2", "bad size")]
+    [InlineData("--size -800x600", "bad size")]
+    [InlineData("--size 99999x600", "bad size")]
+    [InlineData("--frames 0", "bad frame count")]
+    [InlineData("--frames -3", "bad frame count")]
+    [InlineData("--frames ten", "bad frame count")]
+    [InlineData("--seed 1.5", "bad seed")]
+    [InlineData("--seed 99999999999", "bad seed")]
+    [InlineData("--screenshot a.png", "needs --frames")]
+    [InlineData("--frames 5 --scene", "needs a value")]
+    public void Refuses_bad_arguments(string args, string reason)
+    {
+        var parsed = CommandLine.Parse(Split(args));
+        Assert.NotNull(parsed.Error);
+        Assert.Contains(reason, parsed.Error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, 2)]
+    [InlineData(new[] { "--size", "big" }, 2)]
+    [InlineData(new[] { "--help" }, 0)]
+    [InlineData(new[] { "--version" }, 0)]
+    public void Main_exits_with_the_documented_status(string[] args, int status)
+    {
+        Assert.Equal(status, Program.Main(args));
+    }
+
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("", "", false)]
+    [InlineData(":0", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    public void A_window_needs_an_X11_or_Wayland_display(string? display, string? wayland, bool expected)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
+        string? Env(string name) => name switch
+        {
+            "DISPLAY" => display,
+            "WAYLAND_DISPLAY" => wayland,
+            _ => null,
+        };
+        Assert.Equal(expected, DisplayCheck.HasDisplay(Env));
+    }
+
+    private static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}

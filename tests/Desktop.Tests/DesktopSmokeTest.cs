@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using System.Reflection;
+using Solitaire.Desktop.Demo;
+using Xunit.Abstractions;
+
+namespace Solitaire.Desktop.Tests;
+
+/// <summary>
+/// Starts the built program in a real window (on a virtual screen when there is no display),
+/// lets it run a few frames, and checks the screenshot it saved.
+/// </summary>
+public sealed class DesktopSmokeTest : IDisposable
+{
+    private const int Width = 800, Height = 600;
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    private readonly ITestOutputHelper _output;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "orvik-smoke-" + Guid.NewGuid().ToString("N"));
+
+    public DesktopSmokeTest(ITestOutputHelper output)
+    {
+        _output = output;
+        Directory.CreateDirectory(_dir);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [SkippableFact]
+    public void The_demo_renders_the_table_and_exits_cleanly()
+    {
+        using var display = VirtualDisplay.Open(out var reason);
+        if (display == null)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("ORVIK_REQUIRE_DISPLAY") == "1", $"A display is required here: {reason}");
+            _output.WriteLine($"Skipped: {reason}");
+            Skip.If(true, reason);
+            return;
+        }
+
+        string shot = Path.Combine(_dir, "shot.png");
+        var (exit, log) = RunProgram(display.Name,
+            "--frames", "30", "--screenshot", shot, "--data-dir", _dir, "--size", $"{Width}x{Height}", "--scene", DemoScene.Name);
+        _output.WriteLine(log);
+
+        Assert.Equal(0, exit);
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        var png = PngImage.Read(shot);
+        Assert.Equal((Width, Height), (png.Width, png.Height));
+
+        var felt = DemoScene.Felt;
+        var (fr, fg, fb) = ((int)MathF.Round(felt.R * 255), (int)MathF.Round(felt.G * 255), (int)MathF.Round(felt.B * 255));
+        var colours = new HashSet<int>();
+        int dark = 0, feltLike = 0, total = png.Width * png.Height;
+        for (int y = 0; y < png.Height; y++)
+        {
+            for (int x = 0; x < png.Width; x++)
+            {
+                var (r, g, b, _) = png.Pixel(x, y);
+                colours.Add(r << 16 | g << 8 | b);
+                if (r + g + b < 30) dark++;
+                if (Math.Abs(r - fr) <= 6 && Math.Abs(g - fg) <= 6 && Math.Abs(b - fb) <= 6) feltLike++;
+            }
+        }
+        _output.WriteLine($"{colours.Count} colours, {100.0 * dark / total:F1}% near black, {100.0 * feltLike / total:F1}% felt");
+        Assert.True(colours.Count > 200, $"the picture has only {colours.Count} colours");
+        Assert.True(dark < total / 2, "the picture is mostly black");
+        Assert.True(feltLike > total * 3 / 10, "the table's felt covers less than 30% of the picture");
+        Assert.True(feltLike < total * 95 / 100, "the picture is nothing but felt");
+        Assert.True(File.Exists(Path.Combine(_dir, "settings.json")), "the store was not saved on exit");
+    }
+
+    /// <summary>Runs the desktop program with dotnet, killing it after the limit.</summary>
+    private static (int Exit, string Log) RunProgram(string display, params string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(ProgramPath());
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+
+        var log = new System.Text.StringBuilder();
+        using var p = new Process { StartInfo = start };
+        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (log) log.AppendLine(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (log) log.AppendLine(e.Data); };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!p.WaitForExit(Limit))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            Assert.Fail($"the program did not finish within {Limit.TotalSeconds} s:\n{log}");
+        }
+        p.WaitForExit();
+        lock (log) return (p.ExitCode, log.ToString());
+    }
+
+    private static string DotnetHost()
+    {
+        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;
+        var self = Environment.ProcessPath;
+        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
+        return "dotnet";
+    }
+
+    /// <summary>src/Desktop/bin/&lt;Configuration&gt;/net10.0/orvik-solitaire.dll in the repository holding this test assembly.</summary>
+    private static string ProgramPath()
+    {
+        string configuration = typeof(DesktopSmokeTest).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Release";
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Solitaire.sln"))) dir = dir.Parent;
+        Assert.True(dir != null, $"no Solitaire.sln above {AppContext.BaseDirectory}");
+        string path = Path.Combine(dir!.FullName, "src", "Desktop", "bin", configuration, "net10.0", "orvik-solitaire.dll");
+        Assert.True(File.Exists(path), $"the desktop program is not built: {path}");
+        return path;
+    }
+}
