@@ -2,10 +2,218 @@ using Solitaire.Game;
 
 namespace KLONDIKE;
 
-/// <summary>The Klondike move rules of one card.</summary>
+/// <summary>
+/// The Klondike move rules of one card: foundations first, then the tableau, in the zones' pile
+/// order; an accepted move is journalled, animated and scored, and may win the game.
+/// </summary>
 public sealed class _CardBehaviour
 {
-    public _CardBehaviour(CardBehaviour card) => Card = card;
+    /// <summary>Which zone holds the card being moved.</summary>
+    private enum Origin { Playing = 0, Hint = 1, Result = 2, Nowhere = 3 }
 
-    public CardBehaviour Card { get; }
+    public _CardBehaviour(CardBehaviour card) => this.card = card;
+
+    public readonly CardBehaviour card;
+
+    private Enums.IdTransformCard zoneOld;
+    private Enums.IdTransformCard zoneGet;
+    private Origin CardsFromTheCheckPoint;
+
+    /// <summary>
+    /// Only the top card of the waste and of a foundation can be taken; the cards under them are
+    /// face up but covered.
+    /// </summary>
+    public bool IsTakeable()
+    {
+        if (HintZone.Instance is { } hint && hint.GetIdTransform(card) is var h && h != Enums.IdTransformCard.None)
+            return hint.GetTheLastCard(h) == card;
+        if (ResultZone.Instance is { } result && result.GetIdTransform(card) is var r && r != Enums.IdTransformCard.None)
+            return result.GetTheLastCard(r) == card;
+        return true;
+    }
+
+    public void OnTouchBeginDrag()
+    {
+        HintDisplay.Instance?.DisableHint();
+        if (card.stateTouched != Enums.StateTouch.None) return;
+        GamePlay.CountMove(1, false);
+        card.stateTouched = Enums.StateTouch.BeginDrag;
+        card.BeginFollow();
+    }
+
+    public void OnTouchDrag()
+    {
+        if (card.stateTouched is not (Enums.StateTouch.BeginDrag or Enums.StateTouch.Drag)) return;
+        card.stateTouched = Enums.StateTouch.Drag;
+        card.Follow();
+    }
+
+    public void OnTouchEndDrag()
+    {
+        if (card.stateTouched is not (Enums.StateTouch.BeginDrag or Enums.StateTouch.Drag)) return;
+        card.stateTouched = Enums.StateTouch.None;
+        if (!DoCheckPlayingZone(true)) card.SendBack();
+    }
+
+    private static Enums.Zone ZoneOf(Origin o) => o switch
+    {
+        Origin.Playing => Enums.Zone.Play,
+        Origin.Hint => Enums.Zone.Hint,
+        Origin.Result => Enums.Zone.Result,
+        _ => Enums.Zone.None,
+    };
+
+    private Origin Locate(bool foundationsFirst)
+    {
+        var result = ResultZone.Instance;
+        var hint = HintZone.Instance;
+        var table = PlayingZone.Instance;
+        Enums.IdTransformCard id;
+        if (foundationsFirst)
+        {
+            if (result != null && (id = result.GetIdTransform(card)) != Enums.IdTransformCard.None) return Found(Origin.Result, id);
+            if (hint != null && (id = hint.GetIdTransform(card)) != Enums.IdTransformCard.None) return Found(Origin.Hint, id);
+            if (table != null && (id = table.GetIdTransform(card)) != Enums.IdTransformCard.None) return Found(Origin.Playing, id);
+        }
+        else
+        {
+            if (table != null && (id = table.GetIdTransform(card)) != Enums.IdTransformCard.None) return Found(Origin.Playing, id);
+            if (hint != null && (id = hint.GetIdTransform(card)) != Enums.IdTransformCard.None) return Found(Origin.Hint, id);
+            if (result != null && (id = result.GetIdTransform(card)) != Enums.IdTransformCard.None) return Found(Origin.Result, id);
+        }
+        return Found(Origin.Nowhere, Enums.IdTransformCard.None);
+    }
+
+    private Origin Found(Origin origin, Enums.IdTransformCard id)
+    {
+        CardsFromTheCheckPoint = origin;
+        zoneOld = id;
+        return origin;
+    }
+
+    /// <summary>Tries the foundations: the ones under the card for a drop, all for a tap. True when placed.</summary>
+    public bool DoCheckResultZone(bool IsMoving = true)
+    {
+        var result = ResultZone.Instance;
+        if (result == null) return false;
+        var origin = Locate(foundationsFirst: true);
+        if (origin == Origin.Nowhere) return false;
+        if (origin == Origin.Playing && (HelperZone.Instance?.GetCountCards() ?? 0) > 0) return false;
+        var from = zoneOld;
+
+        var candidates = IsMoving ? result.GetTheIdZonesMovingInside(card.Transform.Position) : result.GetTheListIdZones();
+        zoneGet = Enums.IdTransformCard.None;
+        foreach (int c in candidates)
+        {
+            var id = (Enums.IdTransformCard)c;
+            if (id == Enums.IdTransformCard.None || (origin == Origin.Result && id == from)) continue;
+            if (Rules.FitsFoundation(card, result.GetTheLastCard(id)))
+            {
+                zoneGet = id;
+                break;
+            }
+        }
+        if (zoneGet == Enums.IdTransformCard.None) return false;
+        var to = zoneGet;
+
+        UndoSystem.Instance?.Record(ZoneOf(origin), from, card, card.isUnlock, false, true);
+        card.TargetPosition = Helper.GetPositionInTheResultZone(to, Enums.Direction.None, card.isUnlock);
+        card.Moving(card.TargetPosition, () => LandedOnFoundation(to, origin));
+        switch (origin)
+        {
+            case Origin.Playing: PlayingZone.Instance?.RemoveTheCard(from, card); break;
+            case Origin.Result: result.RemoveTheCard(from, card); break;
+            case Origin.Hint:
+                HintZone.Instance?.RemoveTheCard(from, card);
+                _HintZone.SortWaste(3);
+                break;
+        }
+        result.AddTheCard(to, card);
+        return true;
+    }
+
+    private void LandedOnFoundation(Enums.IdTransformCard to, Origin origin)
+    {
+        if (ResultZone.Instance?.GetTransformCards(to) is { } anchor)
+        {
+            card.Transform.SetParent(anchor);
+            card.Transform.SetAsLastSibling();
+        }
+        if (origin is Origin.Playing or Origin.Hint)
+        {
+            GamePlay.ShowBurst(card.TargetPosition);
+            GamePlay.ShowScoreText(card.TargetPosition, Contains._ScoreResultCards);
+            Contains.Score += Contains.ScoreResultCards;
+            GamePlay.RedrawScore();
+        }
+        PlayingZone.Instance?.UnlockLastCard();
+    }
+
+    /// <summary>Tries the foundations, then the tableau; a foundation move that empties the table wins. True when placed.</summary>
+    public bool DoCheckPlayingZone(bool IsMoving = true)
+    {
+        if (DoCheckResultZone(IsMoving))
+        {
+            if (GamePlay.Instance is { } play && play.IsConditionWining()) play._KGamePlay?.WinSequence();
+            return true;
+        }
+        var table = PlayingZone.Instance;
+        if (table == null) return false;
+        var origin = Locate(foundationsFirst: false);
+        if (origin == Origin.Nowhere) return false;
+        var from = zoneOld;
+
+        var candidates = IsMoving ? table.GetTheIdZonesMovingInside(card.Transform.Position) : table.GetTheListIdZones();
+        zoneGet = Enums.IdTransformCard.None;
+        foreach (int c in candidates)
+        {
+            var id = (Enums.IdTransformCard)c;
+            if (id == Enums.IdTransformCard.None || (origin == Origin.Playing && id == from)) continue;
+            card.TargetBehaviour = table.GetTheLastCard(id);
+            bool fits = card.TargetBehaviour != null ? Rules.FitsTableau(card, card.TargetBehaviour) : Rules.FitsEmptyTableau(card);
+            if (fits)
+            {
+                zoneGet = id;
+                break;
+            }
+        }
+        if (zoneGet == Enums.IdTransformCard.None) return false;
+        var to = zoneGet;
+
+        var zone = ZoneOf(origin);
+        var undo = UndoSystem.Instance;
+        undo?.Record(zone, from, card, card.isUnlock, false, true);
+        if (HelperZone.Instance is { } holder)
+        {
+            var riders = holder.GetListCards();
+            for (int i = riders.Count - 1; i >= 0; i--) undo?.Record(zone, from, riders[i], riders[i].isUnlock, true, true);
+        }
+        switch (origin)
+        {
+            case Origin.Playing: table.RemoveTheCard(from, card); break;
+            case Origin.Hint: HintZone.Instance?.RemoveTheCard(from, card); break;
+            case Origin.Result: ResultZone.Instance?.RemoveTheCard(from, card); break;
+        }
+        card.TargetPosition = Helper.GetPositionInThePlayingZone(to, Enums.Direction.Down, card.isUnlock);
+        card.Moving(card.TargetPosition, () => LandedOnTableau(to, origin));
+        table.AddTheCard(to, card);
+        return true;
+    }
+
+    private void LandedOnTableau(Enums.IdTransformCard to, Origin origin)
+    {
+        if (PlayingZone.Instance?.GetTransformCards(to) is { } anchor)
+        {
+            card.Transform.SetParent(anchor);
+            card.Transform.SetAsLastSibling();
+        }
+        if (origin == Origin.Result)
+        {
+            GamePlay.ShowScoreText(card.TargetPosition, "-" + Contains._ScoreResultCards);
+            Contains.Score -= Contains.ScoreResultCards;
+        }
+        GamePlay.RedrawScore();
+        card.DistributeTheFollowCards();
+        if (origin == Origin.Playing) PlayingZone.Instance?.UnlockLastCard();
+    }
 }

@@ -1,10 +1,231 @@
+using System.Numerics;
+using Solitaire.Engine;
+using Solitaire.Engine.Routines;
+using Solitaire.Game;
+
 namespace KLONDIKE;
 
-/// <summary>The Klondike rule driver: deal, game cycle, win and teardown.</summary>
+/// <summary>
+/// The Klondike rule driver: builds the deck of the difficulty, deals the triangle and the stock,
+/// opens play, answers the win and hint questions, runs the win sequence and tears the game down.
+/// </summary>
 public sealed class _GamePlay
 {
-    public void InitStart() { }
-    public void StopTimingHandle() { }
-    public bool IsConditionWining() => false;
-    public bool IsConditionLosing() => false;
+    public const int TableauCards = 28;
+
+    /// <summary>The cards of the current game, in deal order after the shuffle.</summary>
+    public List<CardBehaviour> cardsGet = new();
+
+    private static readonly string PlayingTag = nameof(Enums.Tags.GamePlaying);
+
+    private static World CurrentWorld => World.Current ?? throw new InvalidOperationException("No world is running.");
+    private static Enums.ModeGame Mode => GameManager.Instance?.ModeGame ?? Enums.ModeGame.None;
+
+    public void InitStart()
+    {
+        LogGame.DebugLog("KLONDIKE InitStart");
+        Reset();
+        CurrentWorld.Routines.Start(PreparingGameHandle(), PlayingTag);
+    }
+
+    public void Reset()
+    {
+        Contains.Moves = 0;
+        Contains.Score = 0;
+        if (UIBehaviours.Instance is { } hud)
+        {
+            hud.UpdateMove(0, false);
+            hud.UpdateScore();
+        }
+        cardsGet = new List<CardBehaviour>();
+        GameManager.Instance?.UpdateState(Enums.StateGame.None);
+    }
+
+    /// <summary>The suits requested from the pool for a difficulty, in order.</summary>
+    public static Enums.CardType[] SuitsFor(Enums.ModeGame mode, GameRandom random)
+    {
+        switch (mode)
+        {
+            case Enums.ModeGame.Easy:
+                var s = (Enums.CardType)random.Range(1, 5);
+                return new[] { s, s, s, s };
+            case Enums.ModeGame.Medium:
+                var black = random.Range(0, 2) == 1 ? Enums.CardType.Club : Enums.CardType.Spade;
+                var red = random.Range(0, 2) == 1 ? Enums.CardType.Heart : Enums.CardType.Diamond;
+                return new[] { black, black, red, red };
+            default:
+                return new[] { Enums.CardType.Club, Enums.CardType.Heart, Enums.CardType.Spade, Enums.CardType.Diamond };
+        }
+    }
+
+    /// <summary>Takes the deck of the difficulty out of the pool and waits it, face down, on the deal origin.</summary>
+    public void Init()
+    {
+        LogGame.DebugLog("Klondike init: " + Mode);
+        var pool = PoolSystem.Instance;
+        foreach (var suit in SuitsFor(Mode, CurrentWorld.Random))
+        {
+            var got = pool?.GetCardsColor(suit);
+            if (got == null || got.Count == 0) throw new InvalidOperationException("We don't have enough the cards to start the game.");
+            cardsGet.AddRange(got);
+        }
+        var origin = GamePlay.Instance?.TDrawCards;
+        foreach (var card in cardsGet)
+        {
+            card.Transform.SetParent(origin);
+            card.Transform.LocalScale = Vector3.One;
+            card.Transform.LocalPosition = Vector3.Zero;
+            card.Transform.Rotation = 0;
+            card.ResetCards();
+            card.EnableCards();
+        }
+    }
+
+    public IEnumerator<Yield> PreparingGameHandle()
+    {
+        var routines = CurrentWorld.Routines;
+        yield return Yield.Join(routines.Start(StartingGameHandle(), PlayingTag));
+        yield return Yield.Join(routines.Start(DrawingGameHandle(), PlayingTag));
+        yield return Yield.Join(routines.Start(EndPreparingGameHandle(), PlayingTag));
+        yield return 0;
+    }
+
+    public IEnumerator<Yield> StartingGameHandle()
+    {
+        yield return 0.5f;
+        LogGame.DebugLog("KLONDIKE StartingGameHandle " + Mode);
+        if (Mode != Enums.ModeGame.None) DialogNewGame.updateMode(Mode);
+        else DialogSystem.Instance?.ShowDialogNewGame();
+        while (GameManager.Instance?.stateGame != Enums.StateGame.Start) yield return 0;
+        LogGame.DebugLog("KLONDIKE StartingGameHandle after while");
+        Init();
+        Contains.TotalCardsAreUsing = cardsGet.Count;
+        cardsGet = Helper.SortRandom(cardsGet);
+        yield return 0;
+    }
+
+    /// <summary>The deal: a triangle of 28 face-down cards over the tableau, the rest onto the stock, then the last cards turn up.</summary>
+    public IEnumerator<Yield> DrawingGameHandle()
+    {
+        var table = PlayingZone.Instance ?? throw new InvalidOperationException(Contains.NullExceptions);
+        var stock = HintZone.Instance ?? throw new InvalidOperationException(Contains.NullExceptions);
+        int n = cardsGet.Count;
+        int piles = table.GetLenghtZone();
+        var first = Enums.IdTransformCard.TransformCards_A;
+        var cursor = first;
+        int i = 0, row = 0;
+        while (i < TableauCards)
+        {
+            if (i >= n) throw new InvalidOperationException(Contains.NullExceptions);
+            var card = cardsGet[i] ?? throw new InvalidOperationException(Contains.NullExceptions);
+            var place = Helper.GetPositionInThePlayingZone(cursor, Enums.Direction.Down, false);
+            card.TargetPosition = place;
+            card.Moving(place, table.GetTransformCards(cursor));
+            table.AddTheCard(cursor, card);
+            GamePlay.PlaySound(Enums.SoundIndex.Draw);
+            yield return Contains.DurationDraw;
+
+            cursor = table.GetNextIDTransform(cursor);
+            if (cursor != first)
+            {
+                i++;
+                continue;
+            }
+            if (row == piles) break;
+            row++;
+            for (int k = 0; k < row; k++) cursor = table.GetNextIDTransform(cursor);
+            i++;
+        }
+
+        var stockId = Enums.IdTransformCard.TransformCards_A;
+        var stockAnchor = stock.GetTransformCards(stockId);
+        var stockPlace = Helper.GetPositionInTheHintZone(stockId, Enums.Direction.Left, false);
+        for (int k = TableauCards; k < n; k++)
+        {
+            var card = cardsGet[k] ?? throw new InvalidOperationException(Contains.NullExceptions);
+            card.TargetPosition = stockPlace;
+            card.Moving(stockPlace, stockAnchor, null, true);
+            stock.AddTheCard(stockId, card);
+            GamePlay.PlaySound(Enums.SoundIndex.Draw);
+            yield return Contains.DurationDraw;
+        }
+        yield return 0.08f;
+        table.UnlockLastCard();
+        yield return 0;
+    }
+
+    public IEnumerator<Yield> EndPreparingGameHandle()
+    {
+        GameManager.Instance?.UpdateState(Enums.StateGame.Playing);
+        var track = (Enums.MusicIndex)CurrentWorld.Random.Range(1, 4);
+        GamePlay.PlayMusic(track, true);
+        GamePlay.Instance?.TimeController?.Resume();
+        yield return 0;
+    }
+
+    /// <summary>Won when the tableau, the stock and the waste are all empty.</summary>
+    public bool IsConditionWining() =>
+        (PlayingZone.Instance?.IsEmptyAllCards() ?? false) && (HintZone.Instance?.IsEmptyAllCards() ?? false);
+
+    /// <summary>The stock is empty while the tableau still holds a card (nothing asks this in play).</summary>
+    public bool IsConditionLosing() =>
+        (HintZone.Instance?.IsEmptyCards(Enums.IdTransformCard.TransformCards_A) ?? false) &&
+        !(PlayingZone.Instance?.IsEmptyAllCards() ?? true);
+
+    /// <summary>The next useful move: from the tableau first, then from the stock and waste.</summary>
+    public bool IsHintAvailable(bool IsShow = true)
+    {
+        var hint = PlayingZone.Instance?.GetHint();
+        if (hint?.cardDisplay is { } card)
+        {
+            LogGame.DebugLog("PlayingZone");
+            if (IsShow) HintDisplay.Instance?.ShowHint(card.TargetPosition, hint.positionTarget, card.properties.CardSprite);
+            return true;
+        }
+        hint = HintZone.Instance?.GetHint();
+        if (hint?.cardDisplay is not { } stockCard) return false;
+        LogGame.DebugLog("HintZone");
+        if (IsShow)
+        {
+            var image = stockCard.isUnlock ? stockCard.properties.CardSprite : DataSystem.Instance?.GetDefaultCard(Contains.GetThemeType);
+            HintDisplay.Instance?.ShowHint(stockCard.TargetPosition, hint.positionTarget, image);
+        }
+        return true;
+    }
+
+    /// <summary>The last card has reached a foundation: the game is over, the win dialog, fireworks, the bests, the win music.</summary>
+    public void WinSequence()
+    {
+        GameManager.Instance?.UpdateState(Enums.StateGame.GameOver);
+        DialogSystem.Instance?.ShowDialogWining();
+        GamePlay.Instance?.ShowFireworks();
+        PlayerData.BestScore = Contains.Score;
+        PlayerData.BestMove = Contains.Moves;
+        PlayerData.BestTime = Contains.Time;
+        GamePlay.PlayMusic(Enums.MusicIndex.WinMusic, false);
+    }
+
+    /// <summary>Leaving the game: routines stop, the cards go back to the pool face down, the game counts as played.</summary>
+    public void StopTimingHandle()
+    {
+        World.Current?.Routines.StopTag(PlayingTag);
+        if (PoolSystem.Instance is { } pool)
+        {
+            foreach (var card in cardsGet)
+            {
+                if (card == null || !card.IsAlive) continue;
+                card.UpdateReadyToUse(Enums.StateCard.None);
+                card.StopMoving(false);
+                card.Lock();
+                pool.ReturnToPool(card);
+            }
+            cardsGet.Clear();
+        }
+        if (!DialogNewGame.isShown) DialogNewGame.isShown = true;
+        else if (GameManager.Instance != null)
+        {
+            PlayerData.TotalPlayed += 1;
+            PlayerData.Save();
+        }
+    }
 }

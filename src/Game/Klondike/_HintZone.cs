@@ -1,11 +1,123 @@
+using Solitaire.Engine;
+using Solitaire.Engine.Routines;
 using Solitaire.Game;
 
 namespace KLONDIKE;
 
-/// <summary>The Klondike stock and waste logic.</summary>
+/// <summary>
+/// The Klondike stock (pile A) and waste (pile B): one card per draw, the whole waste turned back
+/// when the stock is empty, the waste fanned to the right; and the two stock-and-waste searches.
+/// </summary>
 public sealed class _HintZone
 {
-    public void DrawCards(int numberCards = 8) { }
-    public HintValueDisplay GetHint() => HintValueDisplay.Empty;
-    public CardBehaviour? GetHint2() => null;
+    public const Enums.IdTransformCard Stock = Enums.IdTransformCard.TransformCards_A;
+    public const Enums.IdTransformCard Waste = Enums.IdTransformCard.TransformCards_B;
+
+    /// <summary>The card taken by the draw in progress, or null when the stock was empty.</summary>
+    public CardBehaviour? cardCache;
+    private bool IsReady;
+
+    /// <summary>One draw; the number is ignored (Klondike always turns one card).</summary>
+    public void DrawCards(int numberCards = 8)
+    {
+        var manager = GameManager.Instance;
+        if (manager == null || manager.stateGame != Enums.StateGame.Playing) return;
+        manager.UpdateState(Enums.StateGame.Drawing);
+        GamePlay.CountMove(1, true);
+        World.Current?.Routines.Start(DrawRoutine(), nameof(Enums.Tags.GamePlaying));
+    }
+
+    private IEnumerator<Yield> DrawRoutine()
+    {
+        var zone = HintZone.Instance;
+        if (zone == null) yield break;
+        cardCache = zone.GetTheLastCard(Stock);
+        IsReady = false;
+        if (cardCache is { } card)
+        {
+            UndoSystem.Instance?.Record(Enums.Zone.Hint, Stock, card, card.isUnlock, false, true);
+            SortWaste(2);
+            var place = Helper.GetPositionInTheHintZone(Waste, Enums.Direction.Right, true);
+            card.TargetPosition = place;
+            card.Moving(place, zone.GetTransformCards(Waste), () =>
+            {
+                GamePlay.PlaySound(Enums.SoundIndex.Draw);
+                card.Unlock(true, () => IsReady = true);
+            });
+            zone.RemoveTheCard(card);
+            zone.AddTheCard(Waste, card);
+            if (GamePlay.Instance is { } play) play.cardSaveCache = card;
+            while (!IsReady) yield return 0;
+        }
+        else
+        {
+            var waste = new List<CardBehaviour>(zone.GetTheListCards(Waste));
+            var anchor = zone.GetTransformCards(Stock);
+            var home = zone.GetDefaultPosition(Stock);
+            for (int i = waste.Count - 1; i >= 0; i--)
+            {
+                var w = waste[i];
+                UndoSystem.Instance?.Record(Enums.Zone.Hint, Waste, w, w.isUnlock, i != waste.Count - 1, false);
+                w.TargetPosition = home;
+                w.Lock();
+                w.Moving(home, anchor, null, true);
+                zone.RemoveTheCard(Waste, w);
+                zone.AddTheCard(Stock, w);
+            }
+            yield return 1f;
+            IsReady = true;
+        }
+        if (GameManager.Instance is { stateGame: Enums.StateGame.Drawing } manager) manager.UpdateState(Enums.StateGame.Playing);
+    }
+
+    /// <summary>Lays the waste out with its last <paramref name="limit"/> cards fanned to the right.</summary>
+    public static void SortWaste(int limit)
+    {
+        var zone = HintZone.Instance;
+        if (zone == null) return;
+        Helper.SortCards(zone.GetTheListCards(Waste), Enums.Direction.Right, zone.GetDefaultPosition(Waste), limit,
+            Contains.DistanceSortUnlockedCards);
+    }
+
+    /// <summary>The waste's top card to a foundation or the tableau; else a hint to draw from the stock.</summary>
+    public HintValueDisplay GetHint()
+    {
+        var zone = HintZone.Instance;
+        if (zone == null) return HintValueDisplay.Empty;
+        if (zone.GetTheLastCard(Waste) is { } top && PlaceFor(top) is { } hint) return hint;
+        if (zone.GetTheLastCard(Stock) is { } next) return new HintValueDisplay(next, next.TargetPosition);
+        return HintValueDisplay.Empty;
+    }
+
+    /// <summary>A card of the waste or the stock that could be played now: the waste's top, then the stock, then the waste, bottom up.</summary>
+    public CardBehaviour? GetHint2()
+    {
+        var zone = HintZone.Instance;
+        if (zone == null) return null;
+        if (zone.GetTheLastCard(Waste) is { } top && PlaceFor(top) != null) return top;
+        foreach (var c in zone.GetTheListCards(Stock))
+            if (PlaceFor(c) != null) return c;
+        foreach (var c in zone.GetTheListCards(Waste))
+            if (PlaceFor(c) != null) return c;
+        return null;
+    }
+
+    /// <summary>Where a card could go now: the first fitting foundation, else the first fitting tableau pile (on its top card).</summary>
+    private static HintValueDisplay? PlaceFor(CardBehaviour card)
+    {
+        if (_PlayingZone.FoundationFor(card) is { } home) return home;
+        var table = PlayingZone.Instance;
+        if (table == null) return null;
+        foreach (var p in table.zoneCards)
+        {
+            var last = table.GetTheLastCard(p.Id);
+            if (last != null)
+            {
+                if (Rules.FitsTableau(card, last)) return new HintValueDisplay(card, last.TargetPosition);
+            }
+            else if (Rules.FitsEmptyTableau(card))
+                return new HintValueDisplay(card, Helper.GetPositionInThePlayingZone(p.Id, Enums.Direction.None, true));
+        }
+        return null;
+    }
 }

@@ -1,0 +1,12 @@
+namespace Solitaire.Game;
+
+/// <summary>The hint command's path into the running card game.</summary>
+public sealed partial class GamePlay
+{
+    /// <summary>Asks the running game for a useful move; shows it when <paramref name="IsShow"/>; true when there is one.</summary>
+    public bool IsHintAvailable(bool IsShow = true) => GameType switch
+    {
+        Enums.GameScenes.Klondike => _KGamePlay?.IsHintAvailable(IsShow) ?? false,
+        _ => false,
+    };
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Solitaire.Engine;
+using Solitaire.Game;
+
+namespace KLONDIKE;
+
+/// <summary>
+/// Places the Klondike piles for the window's shape: in a wide window the stock and waste on the
+/// left, the seven columns in the middle and the foundations stacked on the right; otherwise the
+/// stock, waste and foundations in a row above the columns. Positions are canvas units from the
+/// top centre of the table canvases. When the window changes shape class the piles are laid out
+/// again and the resting cards move with their anchors.
+/// </summary>
+public sealed class TableLayout : Component
+{
+    /// <summary>Window width / height from which the side-by-side layout is used.</summary>
+    public const float WideAspect = 1.5f;
+
+    public const float TopRowY = -240f;
+    public const float ColumnPitch = 220f;
+
+    /// <summary>One placed element: a pile anchor or its outline.</summary>
+    public readonly record struct Slot(RectTransform Rect, Enums.Zone Zone, int Index);
+
+    public readonly List<Slot> slots = new();
+    public bool? IsWide { get; private set; }
+
+    private readonly List<(Enums.Zone zone, Enums.IdTransformCard id, Vector3 before)> _moved = new();
+
+    public void Add(RectTransform rect, Enums.Zone zone, int index) => slots.Add(new Slot(rect, zone, index));
+
+    /// <summary>The place of a pile in a layout: tableau piles 0–6, stock 0 and waste 1, foundations 0–3.</summary>
+    public static Vector2 PlaceOf(bool wide, Enums.Zone zone, int index)
+    {
+        if (wide)
+        {
+            return zone switch
+            {
+                Enums.Zone.Play => new Vector2(-591f + ColumnPitch * index, TopRowY),
+                Enums.Zone.Hint => new Vector2(-976f, TopRowY - 298f * index),
+                _ => new Vector2(976f, TopRowY - 298f * index),
+            };
+        }
+        return zone switch
+        {
+            Enums.Zone.Play => new Vector2(-660f + ColumnPitch * index, TopRowY - 293f),
+            Enums.Zone.Hint => new Vector2(-660f + ColumnPitch * index, TopRowY),
+            _ => new Vector2(ColumnPitch * index, TopRowY),
+        };
+    }
+
+    public static bool IsWideWindow(World world) => world.ScreenWidth >= WideAspect * world.ScreenHeight;
+
+    protected override void Awake() => Apply(IsWideWindow(World));
+
+    protected override void LateUpdate()
+    {
+        bool wide = IsWideWindow(World);
+        if (wide != IsWide) Apply(wide);
+    }
+
+    /// <summary>Lays the piles out; cards resting on a moved anchor keep their place on it.</summary>
+    public void Apply(bool wide)
+    {
+        bool first = IsWide == null;
+        IsWide = wide;
+        if (!first)
+        {
+            HintDisplay.Instance?.DisableHint();
+            FinishMoves();
+        }
+        _moved.Clear();
+        foreach (var s in slots)
+        {
+            if (!first && IdOf(s) is { } id) _moved.Add((s.Zone, id, s.Rect.Position));
+            s.Rect.AnchoredPosition = PlaceOf(wide, s.Zone, s.Index);
+        }
+        foreach (var (zone, id, before) in _moved) ShiftTargets(zone, id, before);
+    }
+
+    /// <summary>The pile id of an anchor slot, or null for an outline.</summary>
+    private static Enums.IdTransformCard? IdOf(Slot s)
+    {
+        foreach (var z in ZoneCardsOf(s.Zone))
+            if (z.ZoneHandle == s.Rect) return z.Id;
+        return null;
+    }
+
+    private static ZoneCards[] ZoneCardsOf(Enums.Zone zone) => zone switch
+    {
+        Enums.Zone.Play => PlayingZone.Instance?.zoneCards ?? Array.Empty<ZoneCards>(),
+        Enums.Zone.Hint => HintZone.Instance?.zoneCards ?? Array.Empty<ZoneCards>(),
+        Enums.Zone.Result => ResultZone.Instance?.zoneCards ?? Array.Empty<ZoneCards>(),
+        _ => Array.Empty<ZoneCards>(),
+    };
+
+    private static List<CardBehaviour>? CardsOf(Enums.Zone zone, Enums.IdTransformCard id) => zone switch
+    {
+        Enums.Zone.Play => PlayingZone.Instance?.GetTheListCards(id),
+        Enums.Zone.Hint => HintZone.Instance?.GetTheListCards(id),
+        Enums.Zone.Result => ResultZone.Instance?.GetTheListCards(id),
+        _ => null,
+    };
+
+    /// <summary>Lets every travelling card arrive, so it rests under its anchor before the anchor moves.</summary>
+    private void FinishMoves()
+    {
+        foreach (var zone in new[] { Enums.Zone.Play, Enums.Zone.Hint, Enums.Zone.Result })
+            foreach (var z in ZoneCardsOf(zone))
+                if (CardsOf(zone, z.Id) is { } pile)
+                    for (int i = 0; i < pile.Count; i++) World.Tweens.Complete(pile[i].Transform);
+    }
+
+    private static void ShiftTargets(Enums.Zone zone, Enums.IdTransformCard id, Vector3 before)
+    {
+        var anchor = Array.Find(ZoneCardsOf(zone), z => z.Id == id)?.ZoneHandle;
+        if (anchor == null || CardsOf(zone, id) is not { } pile) return;
+        var delta = anchor.Position - before;
+        foreach (var card in pile)
+        {
+            card.TargetPosition += delta;
+            if (card.Transform.Parent != anchor) card.Transform.Position = card.TargetPosition;
+        }
+    }
+}
