@@ -11,5 +11,13 @@ public static class AllocationCheck
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"{scene.ObjectCount} objects, {scene.Host.World.Tweens.Count} tweens, {scene.Host.World.Routines.Count} routines");
         Console.WriteLine($"{bytes} bytes over {frames} frames = {bytes / (double)frames:F2} bytes per frame");
+
+        var clips = new ClipBenchmark();
+        clips.Setup();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) clips.Frame();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        clips.Cleanup();
+        Console.WriteLine($"{ClipBenchmark.Players} clip players: {bytes / (double)frames:F2} bytes per frame");
     }
 }
