@@ -14,7 +14,8 @@ public sealed class InputState
     private readonly record struct Raw(RawKind Kind, Vector2 Position, Key Key);
 
     private readonly World _world;
-    private readonly List<Raw> _queue = new();
+    private List<Raw> _queue = new();
+    private List<Raw> _delivering = new();
     private readonly HashSet<Key> _downThisFrame = new();
     private readonly PointerEvent _event = new();
     private readonly List<Transform> _roots = new();
@@ -62,9 +63,10 @@ public sealed class InputState
     internal void Dispatch()
     {
         if (_queue.Count == 0) return;
-        var batch = _queue.ToArray();
+        // Swap buffers instead of copying: events queued by handlers wait for the next frame.
+        (_queue, _delivering) = (_delivering, _queue);
         _queue.Clear();
-        foreach (var raw in batch)
+        foreach (var raw in _delivering)
         {
             switch (raw.Kind)
             {
@@ -89,7 +91,7 @@ public sealed class InputState
         _event.Position = p;
         _event.PressPosition = p;
         _event.Delta = Vector2.Zero;
-        if (_pressed != null && FindHandler<IPointerDownHandler>(_pressed) is { } h) Safe(() => h.OnPointerDown(_event));
+        if (_pressed != null && FindHandler<IPointerDownHandler>(_pressed) is { } h) Safe(h, _event, static (x, e) => x.OnPointerDown(e));
     }
 
     private void Move(Vector2 p)
@@ -108,9 +110,9 @@ public sealed class InputState
         {
             _dragging = true;
             _dragTarget = FindHandler<IBeginDragHandler>(_pressed) as Component ?? FindHandler<IDragHandler>(_pressed) as Component;
-            if (_dragTarget is IBeginDragHandler b) Safe(() => b.OnBeginDrag(_event));
+            if (_dragTarget is IBeginDragHandler b) Safe(b, _event, static (x, e) => x.OnBeginDrag(e));
         }
-        if (_dragging && _dragTarget is IDragHandler d && _dragTarget.IsAlive) Safe(() => d.OnDrag(_event));
+        if (_dragging && _dragTarget is IDragHandler d && _dragTarget.IsAlive) Safe(d, _event, static (x, e) => x.OnDrag(e));
     }
 
     private void Up(Vector2 p)
@@ -121,24 +123,25 @@ public sealed class InputState
         _event.Position = p;
         var pressed = _pressed;
         _pressed = null;
-        if (pressed != null && !pressed.IsDestroyed && FindHandler<IPointerUpHandler>(pressed) is { } up) Safe(() => up.OnPointerUp(_event));
+        if (pressed != null && !pressed.IsDestroyed && FindHandler<IPointerUpHandler>(pressed) is { } up) Safe(up, _event, static (x, e) => x.OnPointerUp(e));
         if (_dragging)
         {
             _dragging = false;
-            if (_dragTarget is IEndDragHandler e && _dragTarget.IsAlive) Safe(() => e.OnEndDrag(_event));
+            if (_dragTarget is IEndDragHandler e && _dragTarget.IsAlive) Safe(e, _event, static (x, ev) => x.OnEndDrag(ev));
             _dragTarget = null;
         }
         else if (pressed != null && !pressed.IsDestroyed && pressed.ActiveInHierarchy && FindHandler<IPointerClickHandler>(pressed) is { } c)
         {
-            Safe(() => c.OnPointerClick(_event));
+            Safe(c, _event, static (x, e) => x.OnPointerClick(e));
         }
         Hovered = HitTest(p);
     }
 
-    private static void Safe(Action a)
+    // Static callbacks with the handler passed in, so delivering an event allocates nothing.
+    private static void Safe<T>(T handler, PointerEvent e, Action<T, PointerEvent> deliver)
     {
-        try { a(); }
-        catch (Exception e) { Log.Error($"Input handler failed: {e}"); }
+        try { deliver(handler, e); }
+        catch (Exception ex) { Log.Error($"Input handler failed: {ex}"); }
     }
 
     /// <summary>Walks up from an object to the first live component implementing a handler.</summary>
