@@ -143,6 +143,40 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_handler_is_logged_and_later_taps_still_arrive()
+    {
+        var bad = Ui.Image("bad", _canvas.Transform, new Vector2(100, 100), new Vector2(-300, 0));
+        bad.SceneObject.AddComponent<ThrowingClick>();
+        var good = Target("good", at: new Vector2(300, 0));
+
+        _host.Tap(bad.SceneObject);
+        _host.Tap(good.SceneObject);
+
+        Assert.True(_host.Log.Contains("handler broke", LogLevel.Error));
+        Assert.Equal("good:Click", PointerRecorder.Journal.Last());
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    public void A_rotated_element_is_hit_inside_its_turned_rectangle(float rotation)
+    {
+        var bar = Ui.Image("bar", _canvas.Transform, new Vector2(400, 40));
+        bar.SceneObject.AddComponent<PointerRecorder>();
+        bar.Transform.LocalRotation = rotation;
+        var up = bar.Transform.Position + new Vector3(0, 150 * _canvas.UnitScale, 0);
+        var right = bar.Transform.Position + new Vector3(150 * _canvas.UnitScale, 0, 0);
+
+        _host.Tap(up);
+        _host.Tap(right);
+
+        // exactly one of the two points lies on the bar: the one along its long side
+        Assert.Equal(new[] { "bar:Down", "bar:Up", "bar:Click" }, PointerRecorder.Journal);
+        Assert.Same(bar.SceneObject, _host.World.Input.HitTest(_host.ToScreen(rotation == 0 ? right : up)));
+        Assert.Null(_host.World.Input.HitTest(_host.ToScreen(rotation == 0 ? up : right)));
+    }
+
+    [Fact]
     public void A_tap_beside_every_element_reaches_nothing()
     {
         Target("card");
