@@ -118,6 +118,26 @@ public sealed class CloneTests : IDisposable
     }
 
     [Fact]
+    public void An_interface_copy_keeps_its_anchors_size_and_pivot()
+    {
+        var parent = new SceneObject("panel", null, rect: true).RectTransform!;
+        parent.SizeDelta = new System.Numerics.Vector2(1000, 500);
+        var t = SceneObject.CreateUI("Badge", parent).RectTransform!;
+        t.SetAnchor(new System.Numerics.Vector2(1, 1));
+        t.Pivot = new System.Numerics.Vector2(1, 1);
+        t.SizeDelta = new System.Numerics.Vector2(80, 40);
+        t.AnchoredPosition = new System.Numerics.Vector2(-10, -5);
+
+        var copy = SceneObject.Instantiate(t.SceneObject, parent).RectTransform!;
+
+        Assert.Equal(t.AnchorMin, copy.AnchorMin);
+        Assert.Equal(t.AnchorMax, copy.AnchorMax);
+        Assert.Equal(t.Pivot, copy.Pivot);
+        Assert.Equal(t.SizeDelta, copy.SizeDelta);
+        Precision.Near(t.Position, copy.Position);
+    }
+
+    [Fact]
     public void An_inactive_child_stays_inactive_in_the_copy()
     {
         var hidden = new SceneObject("Hidden", _template.Transform);

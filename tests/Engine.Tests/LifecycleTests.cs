@@ -98,6 +98,23 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Moving_an_object_under_an_inactive_parent_disables_it_and_moving_it_out_enables_it()
+    {
+        var hidden = new SceneObject("hidden");
+        hidden.SetActive(false);
+        var item = new SceneObject("item");
+        item.AddComponent<Probe>();
+        Probe.Journal.Clear();
+
+        item.Transform.SetParent(hidden.Transform);
+        Assert.Equal(new[] { "item:OnDisable" }, Probe.Journal);
+        Assert.False(item.ActiveInHierarchy);
+
+        item.Transform.SetParent(null);
+        Assert.Equal(new[] { "item:OnDisable", "item:OnEnable" }, Probe.Journal);
+    }
+
+    [Fact]
     public void Destruction_waits_for_the_end_of_the_frame()
     {
         var victim = new SceneObject("victim");
