@@ -39,7 +39,15 @@ public sealed class ParticleSystem : Component
     public int ParticleCount => _count;
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
-    protected internal override void Awake() => _random = new GameRandom(SceneObject.Name.GetHashCode());
+    // Seeded from the name with a hash that is the same in every process (string hashes are randomised per run).
+    protected internal override void Awake() => _random = new GameRandom(StableHash(SceneObject.Name));
+
+    private static int StableHash(string s)
+    {
+        uint h = 2166136261;
+        foreach (char c in s) h = (h ^ c) * 16777619;
+        return unchecked((int)h);
+    }
 
     protected internal override void OnEnable()
     {
