@@ -4,7 +4,7 @@ namespace Solitaire.Game.Scenes;
 
 /// <summary>
 /// The managers that live for the whole run: the game state, the card catalogue and the pools
-/// (with the card set). Every scene builder calls <see cref="Ensure"/> first: the first run creates
+/// (with the card set), the sound manager and the loading screen. Every scene builder calls <see cref="Ensure"/> first: the first run creates
 /// them, later scenes find them already there.
 /// </summary>
 public static class CoreManagers
@@ -33,5 +33,13 @@ public static class CoreManagers
         });
 
         new SceneObject(world, "GameManager").AddComponent<GameManager>(g => g.IsPersistence = true);
+
+        new SceneObject(world, "SoundSystems").AddComponent<SoundSystems>(s =>
+        {
+            s.IsPersistence = true;
+            s.soundItems = GameSounds.Effects();
+            s.musicItems = GameSounds.Music();
+        });
+        LoadingBuilder.Build(world);
     }
 }

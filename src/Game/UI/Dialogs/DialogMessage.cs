@@ -14,6 +14,9 @@ public sealed class DialogMessage : DialogInterface
     public Action? OnClose;
     /// <summary>The cancel button's object; hidden when the cancel caption is empty (a plain notice).</summary>
     public Solitaire.Engine.SceneObject? cancelButton;
+    /// <summary>The accept button's object; centred when it stands alone.</summary>
+    public Solitaire.Engine.SceneObject? acceptButton;
+    private float _acceptX = float.NaN;
 
     public void Init(string message, string title, string yes, string no, Action? onYes, Action? onNo, Action? onClose)
     {
@@ -24,7 +27,13 @@ public sealed class DialogMessage : DialogInterface
         OnYes = onYes;
         OnNo = onNo;
         OnClose = onClose;
-        cancelButton?.SetActive(!string.IsNullOrEmpty(no));
+        bool withCancel = !string.IsNullOrEmpty(no);
+        cancelButton?.SetActive(withCancel);
+        if (acceptButton?.RectTransform is { } accept)
+        {
+            if (float.IsNaN(_acceptX)) _acceptX = accept.AnchoredPosition.X;
+            accept.AnchoredPosition = new System.Numerics.Vector2(withCancel ? _acceptX : 0f, accept.AnchoredPosition.Y);
+        }
     }
 
     public override void Show() => base.Show();

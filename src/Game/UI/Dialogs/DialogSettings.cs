@@ -29,6 +29,9 @@ public sealed class DialogSettings : DialogInterface
     public Text? UITextSound;
     public Button? UIMusic;
     public Text? UITextMusic;
+    /// <summary>The switches' tracks, coloured by state (optional).</summary>
+    public Image? soundTrack;
+    public Image? musicTrack;
     public bool SoundIsReady = true;
     public bool MusicIsReady = true;
 
@@ -52,16 +55,24 @@ public sealed class DialogSettings : DialogInterface
     /// <summary>Snaps both knobs and texts to the stored switches, music first.</summary>
     public void DefaultToggle()
     {
-        if (UIMusic != null && UITextMusic != null) Snap(UIMusic, UITextMusic, Contains.IsMusicOn);
-        if (UISound != null && UITextSound != null) Snap(UISound, UITextSound, Contains.IsSoundOn);
+        if (UIMusic != null && UITextMusic != null) Snap(UIMusic, UITextMusic, musicTrack, Contains.IsMusicOn);
+        if (UISound != null && UITextSound != null) Snap(UISound, UITextSound, soundTrack, Contains.IsSoundOn);
     }
 
-    private static void Snap(Button knob, Text text, bool on)
+    private static void Snap(Button knob, Text text, Image? track, bool on)
     {
         knob.Transform.DoKill();
         SetKnobX(knob, on ? KnobOn : KnobOff);
-        text.Value = on ? Contains.TextON : Contains.TextOFF;
+        ShowState(text, track, on);
     }
+
+    private static void ShowState(Text? text, Image? track, bool on)
+    {
+        if (text != null) text.Value = on ? Contains.TextON : Contains.TextOFF;
+        if (track != null) track.Color = on ? TrackOn : TrackOff;
+    }
+
+    public static readonly Color TrackOn = Color.FromHex(0x1F8A5B), TrackOff = Color.FromHex(0xA39B86);
 
     private static void SetKnobX(Button knob, float x)
     {
@@ -95,7 +106,7 @@ public sealed class DialogSettings : DialogInterface
         {
             SoundIsReady = true;
             SoundSystems.Instance?.SoundState();
-            if (UITextSound != null) UITextSound.Value = on ? Contains.TextON : Contains.TextOFF;
+            ShowState(UITextSound, soundTrack, on);
         });
     }
 
@@ -110,7 +121,7 @@ public sealed class DialogSettings : DialogInterface
         {
             MusicIsReady = true;
             SoundSystems.Instance?.MusicState();
-            if (UITextMusic != null) UITextMusic.Value = on ? Contains.TextON : Contains.TextOFF;
+            ShowState(UITextMusic, musicTrack, on);
         });
     }
 

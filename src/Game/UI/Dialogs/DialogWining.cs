@@ -22,10 +22,13 @@ public sealed class DialogWining : DialogInterface
     public Text? UITimeValues;
     public Text? UIBestTimeValues;
     public bool IsReadyToPress;
+    /// <summary>The new-game button's face, shown faded until the button is ready (optional).</summary>
+    public Image? newGameButton;
 
     protected override void OnEnable()
     {
         IsReadyToPress = false;
+        ShowReady(false);
         StartRoutine(ReadyLater());
 
         int score = Contains.Score, moves = Contains.Moves;
@@ -69,7 +72,16 @@ public sealed class DialogWining : DialogInterface
         best.Transform.Parent?.Find(NewBestName)?.SceneObject.SetActive(isNewBest);
     }
 
-    public void SetBool() => IsReadyToPress = true;
+    public void SetBool()
+    {
+        IsReadyToPress = true;
+        ShowReady(true);
+    }
+
+    private void ShowReady(bool ready)
+    {
+        if (newGameButton?.SceneObject.GetComponent<CanvasGroup>() is { } group) group.Alpha = ready ? 1f : 0.55f;
+    }
 
     public void Restart()
     {

@@ -1,0 +1,23 @@
+using Solitaire.Engine;
+using Solitaire.Engine.Input;
+
+namespace Solitaire.Game;
+
+/// <summary>
+/// Desktop keys for the HUD's commands, with the same guards as the buttons: Ctrl+Z undo, H hint,
+/// N new game (with its confirmation). Ignored while a dialog is open.
+/// </summary>
+public sealed class KeyboardShortcuts : Component
+{
+    public UIBehaviours? hud;
+
+    protected override void Update()
+    {
+        if (hud == null) return;
+        var input = World.Input;
+        if (DialogSystem.Instance?.IsHaveDialogUsing() == true) return;
+        if (input.Ctrl && input.GetKeyDown(Key.Z)) hud.DoUndo();
+        else if (!input.Ctrl && input.GetKeyDown(Key.H)) hud.DoHint();
+        else if (!input.Ctrl && input.GetKeyDown(Key.N)) hud.DoNewGame(true);
+    }
+}
