@@ -33,7 +33,7 @@ public static class ShowcaseScene
         board.AddComponent<FitToParent>(f => f.DesignSize = new Vector2(2200, 1520));
 
         var title = SceneObject.CreateUI("Title", board.Transform);
-        title.RectTransform!.AnchoredPosition = new Vector2(0, 700);
+        title.RectTransform!.AnchoredPosition = new Vector2(0, 640);
         title.RectTransform.SizeDelta = new Vector2(2000, 80);
         var label = title.AddComponent<Text>();
         label.Value = "Orvik Solitaire — card style 0";
@@ -51,7 +51,7 @@ public static class ShowcaseScene
         for (int i = 0; i < extras.Length; i++) Place(board, extras[i], Slot(4 + i, 4));
     }
 
-    private static Vector2 Slot(int column, int row) => new((column - 6) * StepX, 560 - row * StepY - 40);
+    private static Vector2 Slot(int column, int row) => new((column - 6) * StepX, 470 - row * StepY);
 
     private static void Place(SceneObject board, Sprite sprite, Vector2 at)
     {
