@@ -64,18 +64,22 @@ public sealed class KlondikeTable : IDisposable
     public CardBehaviour Find(Enums.CardType suit, int rank, params CardBehaviour[] except) =>
         Cards.First(c => c.GetTypeCards() == suit && c.GetValue() == rank && !except.Contains(c));
 
-    /// <summary>Takes every card off the table (they wait face down on the deal origin).</summary>
-    public void ClearTable()
+    /// <summary>
+    /// Takes every card off the table so a test can lay its own piles. The cards it does not lay
+    /// stay as ballast, so the game is not won by an empty table: face down on the stock, or (with
+    /// <paramref name="ballastOnStock"/> false) on the last foundation under a King, where nothing fits.
+    /// </summary>
+    public void ClearTable(bool ballastOnStock = true)
     {
         foreach (var c in Cards)
         {
             World.Tweens.Complete(c.Transform);
+            World.Tweens.Complete(c.UIRenderer.Transform);
             RemoveEverywhere(c);
-            c.Lock();
-            c.Transform.SetParent(Play.TDrawCards);
-            c.TargetPosition = Play.TDrawCards!.Position;
-            c.Transform.Position = c.TargetPosition;
         }
+        var rest = Cards.OrderBy(c => c.GetValue() == 13 ? 1 : 0).ToArray();
+        if (ballastOnStock) Lay(Enums.Zone.Hint, A, false, rest);
+        else Lay(Enums.Zone.Result, D, false, rest);
         Undo.Clear();
     }
 
