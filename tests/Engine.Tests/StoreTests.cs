@@ -122,6 +122,23 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(0, _log.Count(LogLevel.Warning));
     }
 
+    [Fact]
+    public void A_failed_write_is_logged_and_the_values_stay_for_the_next_flush()
+    {
+        string blocker = Path.Combine(_dir, "blocker");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        var store = new JsonFileStore(Path.Combine(blocker, "settings.json"));
+        store.SetInt("Theme", 3);
+
+        store.Flush();
+
+        Assert.True(_log.Contains("could not be written", LogLevel.Warning));
+        Assert.Equal(3, store.GetInt("Theme"));
+        File.Delete(blocker);
+        store.Flush();
+        Assert.Equal(3, new JsonFileStore(store.FilePath).GetInt("Theme"));
+    }
+
     public static TheoryData<string?, string?, string?, string?, string> Paths => new()
     {
         // explicit folder, env override, XDG_CONFIG_HOME, HOME, expected

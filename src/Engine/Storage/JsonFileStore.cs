@@ -58,7 +58,17 @@ public sealed class JsonFileStore : MemoryStore
         }
     }
 
+    /// <summary>Writes the file; a write that fails (full disk, no permission) is logged and the data stays in memory for the next flush.</summary>
     protected override void Persist()
+    {
+        try { Write(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The saved data could not be written to {FilePath} ({e.Message}); it is kept in memory and written at the next save.");
+        }
+    }
+
+    private void Write()
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
         Directory.CreateDirectory(dir);
