@@ -100,6 +100,28 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void LoadNow_from_an_update_reaches_every_new_component_in_that_pass()
+    {
+        Scenes.Register("Pair", _ =>
+        {
+            new SceneObject("first").AddComponent<Probe>();
+            new SceneObject("second").AddComponent<Probe>();
+        });
+        var keeper = new SceneObject("keeper");
+        keeper.DontDestroyOnLoad();
+        var kept = keeper.AddComponent<Probe>();
+        _host.Step();
+        _host.Find("menu-root")!.GetComponent<Probe>()!.OnUpdateDo = _ => Scenes.LoadNow("Pair");
+        Probe.Journal.Clear();
+
+        _host.Step();
+
+        Assert.Contains("first:Update", Probe.Journal);
+        Assert.Contains("second:Update", Probe.Journal);
+        Assert.Equal(2, kept.Updates);
+    }
+
+    [Fact]
     public void Objects_built_by_a_scene_start_in_the_next_frame()
     {
         Scenes.Register("Probe", _ => new SceneObject("built").AddComponent<Probe>());

@@ -352,7 +352,7 @@ public sealed class World
         foreach (var root in RootTransforms.ToArray())
             if (!root.SceneObject.Persistent) DestroyNow(root.SceneObject);
         _destroyQueue.RemoveAll(o => o.IsDestroyed);
-        CompactLive();
+        // No compaction here: a load asked for during a pass must not move components under its loop.
     }
 
     private void CompactLive()
