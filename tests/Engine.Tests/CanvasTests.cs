@@ -21,6 +21,19 @@ public sealed class CanvasTests
         Assert.Equal(refH * width / height, canvas.Size.X, 1);
     }
 
+    [Theory]
+    [InlineData(0f, 1500f, 2666.67f)]
+    [InlineData(0.5f, 1143.60f, 2033.06f)] // blended in log space: the scale is the geometric mean of the two
+    public void Matching_the_width_or_a_blend_sizes_the_canvas_between_the_two(float match, float expectedW, float expectedH)
+    {
+        using var host = new HeadlessHost(1080, 1920);
+        Ui.Camera();
+        var canvas = Ui.Canvas("canvas", reference: new Vector2(1500, 1550), match: match);
+        host.Step();
+        Assert.Equal(expectedW, canvas.Size.X, 0);
+        Assert.Equal(expectedH, canvas.Size.Y, 0);
+    }
+
     [Fact]
     public void One_canvas_unit_is_the_same_world_length_in_both_orientations()
     {
