@@ -53,7 +53,8 @@ public sealed class CloneTests : IDisposable
         Assert.IsType<RectTransform>(face);
         Assert.Equal(new Color(1, 0, 0), face!.SceneObject.GetComponent<Image>()!.Color);
         Assert.NotNull(copy.Transform.Find("Face/Pip")!.SceneObject.GetComponent<Counter>());
-        Assert.Equal(2, _template.Transform.ChildCount + copy.Transform.ChildCount);
+        Assert.Equal(1, copy.Transform.ChildCount);
+        Assert.Equal(1, _template.Transform.ChildCount);
         Assert.Equal("Card", _template.Name);
     }
 

@@ -57,7 +57,7 @@ public sealed class LifecycleTests : IDisposable
 
         _host.StepFrames(128, 1f / 64f); // two real seconds in exactly representable frames
 
-        Assert.InRange(p.FixedUpdates, expectedInTwoSeconds - 1, expectedInTwoSeconds);
+        Assert.InRange(p.FixedUpdates, expectedInTwoSeconds - 1, expectedInTwoSeconds); // the float accumulator may be a hair short
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public sealed class TransformTests : IDisposable
         child.Transform.LocalPosition = local;
         Precision.Near(expectedWorld, child.Transform.Position);
 
-        child.Transform.Position = expectedWorld + new Vector3(1, 0, 0);
+        child.Transform.LocalPosition = Vector3.Zero;
         child.Transform.Position = expectedWorld;
         Precision.Near(local, child.Transform.LocalPosition);
     }
