@@ -79,7 +79,7 @@ public static class Program
                 Log.Info($"{RaylibHost.Title} {Version} starts in scene {scene}; data in {dataDir}");
                 world.Scenes.LoadNow(scene);
                 host.Run(world, options.Frames, options.Screenshot);
-                Log.Info($"Ran {host.FramesRun} frames, drew {host.FramesDrawn}.");
+                Log.Info($"Ran {host.FramesRun} frames, drew {host.FramesDrawn}; {host.SteadyBytesPerFrame:F0} bytes allocated per frame after the warm-up.");
             }
             finally
             {

@@ -70,18 +70,19 @@ public static class DemoScene
         hint.Transform.Position = new Vector3(-251, -163.4f, 0);
         var hintText = hint.AddComponent<TextMesh>();
         hintText.Value = "Space pauses the shuffling  ·  F11 toggles fullscreen";
-        hintText.CharacterSize = 0.32f;
+        hintText.CharacterSize = 0.4f;
         hintText.Bold = false;
         hintText.Color = Color.FromHex(0xA9C9B4);
 
-        var sparks = new SceneObject(world, "Sparks");
+        // Under the canvas, as its last child, so the sparks fly in front of the button.
+        var sparks = new SceneObject(world, "Sparks", root);
         var particles = sparks.AddComponent<ParticleSystem>();
         particles.PlayOnEnable = false;
         particles.Colors = new[] { Color.FromHex(0xFFD54F), Color.White, Color.FromHex(0xFF7043) };
         particles.SpeedMin = 2;
         particles.SpeedMax = 6;
-        particles.SizeMin = 0.06f;
-        particles.SizeMax = 0.14f;
+        particles.SizeMin = 0.12f;
+        particles.SizeMax = 0.24f;
 
         var director = canvasObject.AddComponent<DemoDirector>();
         director.Setup(cards, status, particles, buttonObject);

@@ -17,6 +17,7 @@ public sealed partial class RaylibHost
     };
 
     private Vector2 _lastMouse = new(float.NaN);
+    private SceneObject? _cursorFor;
 
     /// <summary>Turns what raylib collected since the last poll into engine input; true when anything arrived.</summary>
     private bool PumpInput(World world)
@@ -73,10 +74,12 @@ public sealed partial class RaylibHost
         return any;
     }
 
-    /// <summary>A pointing hand over anything that reacts to a click.</summary>
+    /// <summary>A pointing hand over anything that reacts to a click (looked up only when the hovered object changes).</summary>
     private void UpdateCursor(World world)
     {
         var hovered = world.Input.Hovered;
+        if (ReferenceEquals(hovered, _cursorFor) && hovered?.IsDestroyed != true) return;
+        _cursorFor = hovered;
         bool clickable = hovered != null && !hovered.IsDestroyed && InputState.FindHandler<IPointerClickHandler>(hovered) != null;
         var wanted = clickable ? MouseCursor.PointingHand : MouseCursor.Default;
         if (wanted == _cursor) return;

@@ -29,6 +29,12 @@ public sealed partial class RaylibHost : IDisposable
     public long FramesRun { get; private set; }
     public long FramesDrawn => _renderer?.FramesDrawn ?? 0;
 
+    /// <summary>Managed bytes the loop allocated per frame after the warm-up (a health figure for the log).</summary>
+    public double SteadyBytesPerFrame => _steadyFrames == 0 ? 0 : _steadyBytes / (double)_steadyFrames;
+
+    private const int WarmUpFrames = 120;
+    private long _steadyBytes, _steadyFrames;
+
     /// <summary>Opens the window; false when no window can be opened (no display, no OpenGL).</summary>
     public bool Open(int width, int height, bool fullscreen)
     {
@@ -75,6 +81,7 @@ public sealed partial class RaylibHost : IDisposable
         while (!_closeRequested && !world.QuitRequested && !Raylib.WindowShouldClose())
         {
             long frameStart = _clock.ElapsedTicks;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             bool input = PumpInput(world);
             bool windowChanged = TrackWindow(world);
 
@@ -98,6 +105,11 @@ public sealed partial class RaylibHost : IDisposable
                 Raylib.PollInputEvents();
             }
             UpdateCursor(world);
+            if (FramesRun > WarmUpFrames)
+            {
+                _steadyBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                _steadyFrames++;
+            }
             if (last) break;
             SleepUntil(frameStart, world.TargetFrameRate);
         }
