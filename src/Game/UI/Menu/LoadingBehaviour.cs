@@ -23,6 +23,8 @@ public sealed class LoadingBehaviour : Singleton<LoadingBehaviour>
     /// <summary>The game time at which the current load started.</summary>
     public double timeLoading;
 
+    private RoutineHandle? _run;
+
     private float Alpha
     {
         get => canvasGroup?.Alpha ?? 0f;
@@ -34,7 +36,9 @@ public sealed class LoadingBehaviour : Singleton<LoadingBehaviour>
         SceneObject.SetActive(true);
         if (UILoadingInformation != null) UILoadingInformation.Value = message;
         Alpha = 0;
-        World.Routines.Start(LoadingTime(sceneLoad, isFade, isUseSplashScreen));
+        // A new run takes the overlay over from one still fading out, so the two never fight over it.
+        _run?.Stop();
+        _run = World.Routines.Start(LoadingTime(sceneLoad, isFade, isUseSplashScreen));
     }
 
     private IEnumerator<Yield> LoadingTime(string sceneLoad, bool isFade, bool isUseSplashScreen)

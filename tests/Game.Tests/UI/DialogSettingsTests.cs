@@ -1,0 +1,95 @@
+using Solitaire.Engine.Storage;
+
+namespace Solitaire.Game.Tests.UI;
+
+public sealed class DialogSettingsTests
+{
+    [Theory]
+    [InlineData(Enums.ModeGame.Medium, "Medium", "300", "00:02:05")]
+    [InlineData(Enums.ModeGame.None, "Comming soon...", "0", "00:00:00")]
+    public void The_statistics_of_the_current_difficulty_are_shown(Enums.ModeGame mode, string title, string bestScore, string bestTime)
+    {
+        using var f = new ScreenFixture(Enums.GameScenes.Klondike, mode);
+        PlayerData.playerPropertiesMedium = new PlayerData.PlayerProperties { bestScore = 300, bestMove = 88, bestTime = 125, totalPlayed = 9, totalWin = 4 };
+        f.Dialogs.ShowDialogSettings();
+        var d = f.Dialogs.dialogSettings!;
+        Assert.Equal(title, d.UITitleMode!.Value);
+        Assert.Equal(bestScore, d.UIBestScoreValue!.Value);
+        Assert.Equal(bestTime, d.UIBestTimeValues!.Value);
+        Assert.Equal(mode == Enums.ModeGame.None ? "0 0 0" : "88 9 4", $"{d.UIBestMoveValues!.Value} {d.UITotalPlayed!.Value} {d.UITotalWin!.Value}");
+    }
+
+    [Fact]
+    public void Two_quick_presses_change_the_sound_once_and_the_text_follows_the_knob()
+    {
+        using var f = new ScreenFixture();
+        f.Dialogs.ShowDialogSettings();
+        f.Settle();
+        var d = f.Dialogs.dialogSettings!;
+        Assert.Equal(DialogSettings.KnobOn, d.UISound!.Transform.LocalPosition.X);
+        f.Host.Tap(d.UISound);
+        f.Host.Tap(d.UISound);
+        Assert.False(Contains.IsSoundOn);
+        Assert.Equal("On", d.UITextSound!.Value);
+        f.Host.RunFor(0.15f);
+        Assert.Equal(DialogSettings.KnobOff, d.UISound.Transform.LocalPosition.X, 3);
+        Assert.Equal("Off", d.UITextSound.Value);
+        Assert.True(d.SoundIsReady);
+    }
+
+    [Fact]
+    public void Music_off_fades_out_at_once_and_says_off_when_the_knob_arrives()
+    {
+        using var f = new ScreenFixture();
+        f.Host.RunFor(0.5f);
+        f.Dialogs.ShowDialogSettings();
+        var d = f.Dialogs.dialogSettings!;
+        d.MusicAction();
+        f.Host.RunFor(0.05f);
+        Assert.True(f.Sound.MusicPlayer!.Volume < SoundSystems.MusicVolume);
+        Assert.Equal("On", d.UITextMusic!.Value);
+        f.Host.RunFor(0.1f);
+        Assert.Equal("Off", d.UITextMusic.Value);
+        f.Host.RunFor(0.5f);
+        Assert.True(f.Sound.MusicPlayer.Mute);
+        Assert.Equal(0f, f.Sound.MusicPlayer.Volume);
+    }
+
+    [Fact]
+    public void Stored_switches_survive_a_restart_and_place_the_knobs()
+    {
+        var store = new MemoryStore();
+        using (var first = new ScreenFixture(store: store))
+        {
+            first.Dialogs.ShowDialogSettings();
+            first.Dialogs.dialogSettings!.MusicAction();
+            first.Host.RunFor(0.2f);
+        }
+        using var f = new ScreenFixture(store: store);
+        Assert.True(f.Sound.MusicPlayer!.Mute);
+        f.Dialogs.ShowDialogSettings();
+        var d = f.Dialogs.dialogSettings!;
+        Assert.Equal(DialogSettings.KnobOff, d.UIMusic!.Transform.LocalPosition.X);
+        Assert.Equal(DialogSettings.KnobOn, d.UISound!.Transform.LocalPosition.X);
+        Assert.Equal(("Off", "On"), (d.UITextMusic!.Value, d.UITextSound!.Value));
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("https://example.org/orvik", "https://example.org/orvik")]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("javascript:alert(1)", null)]
+    public void Link_buttons_open_only_a_configured_web_address(string address, string? opened)
+    {
+        using var f = new ScreenFixture();
+        var seen = new List<string>();
+        f.World.UrlOpener = u => seen.Add(u.ToString());
+        f.World.Store.SetString(DialogSettings.KeySocialLink1, address);
+        f.World.Store.SetString(DialogSettings.KeyFeedbackLink, address);
+        f.Dialogs.ShowDialogSettings();
+        f.Dialogs.dialogSettings!.OpenSocialPage1();
+        f.Dialogs.dialogSettings.OpenSocialPage2();
+        f.Dialogs.dialogSettings.Feedback();
+        Assert.Equal(opened == null ? Array.Empty<string>() : new[] { opened, opened }, seen);
+    }
+}
