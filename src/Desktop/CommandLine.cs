@@ -131,6 +131,8 @@ public sealed class CommandLine
     }
 
     /// <summary>Reads "WxH" (an 'x' or 'X' between two whole numbers of pixels).</summary>
+    public static bool IsValidSide(int side) => side >= MinSide && side <= MaxSide;
+
     public static bool TryParseSize(string text, out int width, out int height)
     {
         width = height = 0;

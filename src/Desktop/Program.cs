@@ -56,14 +56,16 @@ public static class Program
         if (logFile != null) Log.AddSink(logFile.Write);
         try
         {
+            var store = new JsonFileStore(DataPaths.StoreFile(dataDir));
+            var placement = WindowPlacement.Load(store, options);
             using var host = new RaylibHost();
-            if (!host.Open(options.Width, options.Height, options.Fullscreen))
+            if (!host.Open(placement.Width, placement.Height, options.Fullscreen))
             {
                 Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
                 return 1;
             }
+            if (placement.X is { } x && placement.Y is { } y) host.PlaceAt(x, y);
 
-            var store = new JsonFileStore(DataPaths.StoreFile(dataDir));
             var audio = RaylibAudioBackend.Create(message => Log.Warning(message));
             var world = new World(store, audio, options.Seed);
             using var signals = new ShutdownSignals(host.RequestClose);
@@ -83,6 +85,7 @@ public static class Program
             }
             finally
             {
+                host.CurrentPlacement()?.Save(store);
                 world.Shutdown();
             }
             return 0;

@@ -159,6 +159,20 @@ public sealed partial class RaylibHost : IDisposable
         return changed;
     }
 
+    /// <summary>Moves the window to a remembered position.</summary>
+    public void PlaceAt(int x, int y)
+    {
+        if (_open) Raylib.SetWindowPosition(x, y);
+    }
+
+    /// <summary>The window's size and position now; null while it fills the screen.</summary>
+    public WindowPlacement? CurrentPlacement()
+    {
+        if (!_open || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen()) return null;
+        var p = Raylib.GetWindowPosition();
+        return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)p.X, (int)p.Y);
+    }
+
     private void ToggleFullscreen()
     {
         Raylib.ToggleBorderlessWindowed();
