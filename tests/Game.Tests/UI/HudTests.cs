@@ -68,17 +68,20 @@ public sealed class HudTests
     }
 
     [Theory]
-    [InlineData(Enums.StateGame.Start)]
-    [InlineData(Enums.StateGame.GameOver)]
-    [InlineData(Enums.StateGame.Waiting)]
-    [InlineData(Enums.StateGame.Playing)]
-    public void Undo_outside_ready_play_does_nothing_not_even_a_sound(Enums.StateGame state)
+    [InlineData(Enums.StateGame.Start, true, true, false)]
+    [InlineData(Enums.StateGame.GameOver, true, true, false)]
+    [InlineData(Enums.StateGame.Waiting, true, true, false)]
+    [InlineData(Enums.StateGame.Playing, true, false, false)]
+    [InlineData(Enums.StateGame.Playing, false, true, false)]
+    [InlineData(Enums.StateGame.Playing, true, true, true)]
+    public void Undo_works_only_in_play_with_a_ready_journal_and_otherwise_not_even_presses(Enums.StateGame state, bool withJournal, bool ready, bool presses)
     {
         using var f = new ScreenFixture();
         f.Manager.stateGame = state;
+        if (withJournal) new Engine.SceneObject(f.World, "UndoSystem").AddComponent<UndoSystem>().IsUndoReady = ready;
         f.TakePlayed();
         f.Hud.DoUndo();
-        Assert.DoesNotContain("Press", f.TakePlayed());
+        Assert.Equal(presses, f.TakePlayed().Contains("Press"));
     }
 
     [Fact]

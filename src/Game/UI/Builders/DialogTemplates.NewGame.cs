@@ -34,7 +34,7 @@ public static partial class DialogTemplates
             for (int m = 0; m < 3; m++)
             {
                 var style = available ? (m == 2 ? UiKit.ButtonStyle.Green : UiKit.ButtonStyle.Primary) : UiKit.ButtonStyle.Secondary;
-                var (button, _) = UiKit.Button(GameTexts.NameOf(games[g]) + modes[m], row.Transform, modes[m], new Vector2(205, 120), new Vector2(-10 + m * 220, 0), style, 40);
+                var (button, _) = UiKit.Button(GameTexts.NameOf(games[g]) + modes[m], row.Transform, modes[m], new Vector2(205, 120), new Vector2(-60 + m * 218, 0), style, 40);
                 button.OnClick += handlers[g][m];
             }
         }

@@ -54,7 +54,7 @@ public static partial class DialogTemplates
     {
         var row = UiKit.Element(name + "Row", panel, new Vector2(1000, 110), new Vector2(0, y));
         UiKit.Label("Caption", row.Transform, caption, 46, UiStyle.Ink, new Vector2(520, 80), new Vector2(-230, 0), bold: true, align: TextAlign.Left);
-        var state = UiKit.Label("UIText" + name, row.Transform, Contains.TextON, 40, UiStyle.InkSoft, new Vector2(140, 80), new Vector2(130, 0), align: TextAlign.Right);
+        var state = UiKit.Label("UIText" + name, row.Transform, Contains.TextON, 40, UiStyle.InkSoft, new Vector2(140, 80), new Vector2(95, 0), align: TextAlign.Right);
         var trackObj = UiKit.Element("Track", row.Transform, new Vector2(300, 104), new Vector2(340, 0));
         var track = UiKit.Fill(trackObj, UiStyle.Green, 52, raycast: true);
         // The track passes a press on to the same handler as the knob, with the same guard.
