@@ -3,6 +3,7 @@ using Solitaire.Desktop.Audio;
 using Solitaire.Desktop.Hosting;
 using Solitaire.Engine;
 using Solitaire.Engine.Storage;
+using Solitaire.Game.Services;
 
 namespace Solitaire.Desktop;
 
@@ -68,6 +69,7 @@ public static class Program
 
             var audio = RaylibAudioBackend.Create(message => Log.Warning(message));
             var world = new World(store, audio, options.Seed);
+            Analytics.Service = new JsonLinesAnalytics(dataDir);
             using var signals = new ShutdownSignals(host.RequestClose);
             try
             {
