@@ -1,3 +1,4 @@
+using System.Numerics;
 using Solitaire.Engine;
 using Solitaire.Engine.Input;
 
@@ -12,10 +13,15 @@ public sealed partial class CardBehaviour : IPointerClickHandler, IBeginDragHand
     /// <summary>A ready card that the running game's rules also let the player take now.</summary>
     private bool IsTakeable() => IsReady() && (GameType != Enums.GameScenes.Klondike || _KCardBehaviour?.IsTakeable() != false);
 
+    /// <summary>Where the pointer went down on a card being dragged: the grip is measured from there, not from where the drag was recognised.</summary>
+    private Vector2? grabPoint;
+
     public void OnBeginDrag(PointerEvent e)
     {
         if (!IsTakeable()) return;
+        grabPoint = e.PressPosition;
         if (GameType == Enums.GameScenes.Klondike) _KCardBehaviour?.OnTouchBeginDrag();
+        grabPoint = null;
     }
 
     public void OnDrag(PointerEvent e)
@@ -83,7 +89,7 @@ public sealed partial class CardBehaviour : IPointerClickHandler, IBeginDragHand
     public void BeginFollow()
     {
         parentTransform = Transform.Parent;
-        var p = Helper.GetPositionFromScreenPoint(World.Input.PointerPosition);
+        var p = Helper.GetPositionFromScreenPoint(grabPoint ?? World.Input.PointerPosition);
         distancePointer = TargetPosition - p;
         if (HelperZone.Instance?.GetHolderTransform() is { } holder) Transform.SetParent(holder);
         GetTheFollowCards();

@@ -19,6 +19,9 @@ public sealed class _CardBehaviour
     private Enums.IdTransformCard zoneGet;
     private Origin CardsFromTheCheckPoint;
 
+    /// <summary>The move just accepted takes the last card home: the win follows its landing, once its points count.</summary>
+    private bool winOnLanding;
+
     /// <summary>
     /// Only the top card of the waste and of a foundation can be taken; the cards under them are
     /// face up but covered.
@@ -147,6 +150,11 @@ public sealed class _CardBehaviour
             GamePlay.RedrawScore();
         }
         PlayingZone.Instance?.UnlockLastCard();
+        if (winOnLanding)
+        {
+            winOnLanding = false;
+            GamePlay.Instance?._KGamePlay?.WinSequence();
+        }
     }
 
     /// <summary>Tries the foundations, then the tableau; a foundation move that empties the table wins. True when placed.</summary>
@@ -154,7 +162,13 @@ public sealed class _CardBehaviour
     {
         if (DoCheckResultZone(IsMoving))
         {
-            if (GamePlay.Instance is { } play && play.IsConditionWining()) play._KGamePlay?.WinSequence();
+            // The game is over at once, so nothing else can be touched; the dialog, the bests and
+            // the music follow when the card lands and its points are in the score.
+            if (GamePlay.Instance is { } play && play.IsConditionWining())
+            {
+                GameManager.Instance?.UpdateState(Enums.StateGame.GameOver);
+                winOnLanding = true;
+            }
             return true;
         }
         var table = PlayingZone.Instance;

@@ -202,6 +202,8 @@ public sealed class _GamePlay
         PlayerData.BestScore = Contains.Score;
         PlayerData.BestMove = Contains.Moves;
         PlayerData.BestTime = Contains.Time;
+        // The win dialog saved when it opened, before the bests were offered: keep them too.
+        PlayerData.Save();
         GamePlay.PlayMusic(Enums.MusicIndex.WinMusic, false);
     }
 
