@@ -12,6 +12,9 @@ public sealed class JsonLinesAnalytics : IAnalytics
 {
     public const string FileName = "analytics.jsonl";
 
+    // A byte order mark at the start would make the first line invalid JSON for line readers.
+    private static readonly UTF8Encoding NoMark = new(encoderShouldEmitUTF8Identifier: false);
+
     public JsonLinesAnalytics(string dataFolder) => FilePath = Path.Combine(dataFolder, FileName);
 
     public string FilePath { get; }
@@ -21,7 +24,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.AppendAllText(FilePath, ToJsonLine(eventName, parameters) + "\n", Encoding.UTF8);
+            File.AppendAllText(FilePath, ToJsonLine(eventName, parameters) + "\n", NoMark);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

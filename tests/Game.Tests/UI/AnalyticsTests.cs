@@ -14,6 +14,7 @@ public sealed class AnalyticsTests
             sink.LogEvent("StartGame", new[] { KeyValuePair.Create("Type", "Klondike"), KeyValuePair.Create("Mode", "Hard") });
             sink.LogEvent("WinGame", new[] { KeyValuePair.Create("Type", "Spi\"der"), KeyValuePair.Create("Mode", "Easy") });
             var lines = File.ReadAllLines(sink.FilePath);
+            Assert.Equal((byte)'{', File.ReadAllBytes(sink.FilePath)[0]);
             Assert.Equal(new[]
             {
                 "{\"event\":\"StartGame\",\"params\":{\"Type\":\"Klondike\",\"Mode\":\"Hard\"}}",
