@@ -1,8 +1,9 @@
 namespace Solitaire.Engine.UI;
 
 /// <summary>
-/// The order things are drawn (and hit): root objects without a canvas first, then canvases by
-/// sort order, ties in hierarchy order; inside a root, depth-first in sibling order.
+/// The order things are drawn (and hit): root objects without a canvas or sorting layer first,
+/// then canvases and sorting layers by sort order, ties in hierarchy order; inside a root,
+/// depth-first in sibling order.
 /// </summary>
 public static class DrawOrder
 {
@@ -25,5 +26,13 @@ public static class DrawOrder
         }
     }
 
-    private static int Key(Transform t) => t.SceneObject.GetComponent<Canvas>() is { } c ? c.SortOrder : int.MinValue;
+    private static int Key(Transform t)
+    {
+        foreach (var c in t.SceneObject.Components)
+        {
+            if (c is Canvas canvas) return canvas.SortOrder;
+            if (c is SortingLayer layer) return layer.Order;
+        }
+        return int.MinValue;
+    }
 }

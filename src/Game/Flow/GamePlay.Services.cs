@@ -41,13 +41,13 @@ public sealed partial class GamePlay
         o.Transform.Position = position;
     }
 
-    /// <summary>Starts the win fireworks under the driver's object.</summary>
+    /// <summary>Starts the win fireworks over the middle of the view.</summary>
     public void ShowFireworks()
     {
         var o = PoolSystem.Instance?.GetFromPool(Enums.PoolType.Fireworks);
         if (o == null) return;
-        o.Transform.SetParent(Transform, false);
-        o.Transform.LocalPosition = Contains.Vector3Zero;
+        var centre = World.MainCamera?.Transform.Position ?? Transform.Position;
+        o.Transform.Position = new Vector3(centre.X, centre.Y, 0);
         o.SetActive(true);
     }
 }

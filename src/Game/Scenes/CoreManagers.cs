@@ -1,4 +1,5 @@
 using Solitaire.Engine;
+using Solitaire.Engine.UI;
 
 namespace Solitaire.Game.Scenes;
 
@@ -9,6 +10,9 @@ namespace Solitaire.Game.Scenes;
 /// </summary>
 public static class CoreManagers
 {
+    /// <summary>Draw order of the pooled effects: above the table canvases (0 to 5), below the HUD (10).</summary>
+    public const int EffectsSortOrder = 6;
+
     public static void Ensure(World world)
     {
         if (GameManager.Instance != null) return;
@@ -25,7 +29,10 @@ public static class CoreManagers
         });
 
         var effects = EffectTemplates.Build(templates.Transform);
-        new SceneObject(world, "PoolSystem").AddComponent<PoolSystem>(p =>
+        // Effects play under the pool's object: draw it above the table's canvases, below the HUD.
+        var poolObject = new SceneObject(world, "PoolSystem");
+        poolObject.AddComponent<SortingLayer>().Order = EffectsSortOrder;
+        poolObject.AddComponent<PoolSystem>(p =>
         {
             p.IsPersistence = true;
             p.Quantity = 5;

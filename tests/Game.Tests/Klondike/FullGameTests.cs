@@ -1,5 +1,8 @@
 using System.Numerics;
+using Solitaire.Engine;
+using Solitaire.Engine.Effects;
 using Solitaire.Engine.Storage;
+using Solitaire.Engine.UI;
 using Solitaire.Game.Tests.Support;
 using static Solitaire.Game.Enums;
 
@@ -59,6 +62,7 @@ public class FullGameTests
         Assert.IsType<DialogWining>(DialogSystem.Instance.CurrentDialog);
         int score = Contains.Score, moves = Contains.Moves;
         Assert.Equal(520, score);
+        AssertFireworksShowOverTheTable(t);
 
         // Nothing reacts after the win.
         t.TapStock();
@@ -78,6 +82,27 @@ public class FullGameTests
     }
 
     private static string StoredKey(ModeGame mode) => $"KlondikeSolitaire-Player-Datas-{mode}";
+
+    /// <summary>The win fireworks burst inside the view and draw above the cards, below the interface.</summary>
+    private static void AssertFireworksShowOverTheTable(KlondikeTable t)
+    {
+        t.Host.RunFor(0.5f);
+        var fireworks = t.World.FindAll<ParticleSystem>().Where(p => p.ParticleCount > 0 && p.Name == "FxFireworks").ToList();
+        Assert.NotEmpty(fireworks);
+        var cam = t.World.MainCamera!;
+        var centre = cam.Transform.Position;
+        foreach (var particle in fireworks[0].Particles.ToArray().Take(20))
+        {
+            Assert.InRange(particle.Position.X, centre.X - cam.ViewWidth / 2, centre.X + cam.ViewWidth / 2);
+            Assert.InRange(particle.Position.Y, centre.Y - cam.ViewHeight / 2, centre.Y + cam.ViewHeight / 2);
+        }
+        var roots = new List<Transform>();
+        DrawOrder.SortedRoots(t.World, roots);
+        int fx = roots.FindIndex(r => fireworks[0].Transform.IsChildOf(r));
+        int cards = roots.FindIndex(r => t.Cards[0].Transform.IsChildOf(r));
+        int hud = roots.FindIndex(r => r.Name == "HudCanvas");
+        Assert.InRange(fx, cards + 1, hud - 1);
+    }
 
     [Fact]
     public void The_first_teardown_of_a_run_is_not_counted_and_every_later_one_is()
