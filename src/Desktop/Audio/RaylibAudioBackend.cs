@@ -28,7 +28,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// </summary>
     public static IAudioBackend Create(Action<string> warn)
     {
+        AlsaQuiet.Apply();
+        // raylib reports a failed device on standard output; the warning below says it once instead.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             warn("no audio device: the game runs without sound");
