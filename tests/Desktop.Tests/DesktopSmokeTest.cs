@@ -73,6 +73,58 @@ public sealed class DesktopSmokeTest : IDisposable
         Assert.True(File.Exists(Path.Combine(_dir, "settings.json")), "the store was not saved on exit");
     }
 
+    [SkippableFact]
+    public void The_game_starts_on_the_klondike_table_with_the_new_game_dialog()
+    {
+        using var display = VirtualDisplay.Open(out var reason);
+        if (display == null)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("ORVIK_REQUIRE_DISPLAY") == "1", $"A display is required here: {reason}");
+            Skip.If(true, reason);
+            return;
+        }
+
+        // No scene named: the game's own start, the menu going straight into Klondike on a first run.
+        string shot = Path.Combine(_dir, "game.png");
+        var (exit, log) = RunProgram(display.Name, "--frames", "420", "--screenshot", shot, "--data-dir", _dir, "--size", "1280x800");
+        _output.WriteLine(log);
+        Assert.Equal(0, exit);
+        var png = PngImage.Read(shot);
+        Assert.Equal((1280, 800), (png.Width, png.Height));
+
+        // The dialog's light panel in the middle, the dark HUD bars at the top and the bottom,
+        // the green table between them.
+        Assert.True(Share(png, 560, 240, 160, 60, IsLight) > 0.9, "no light dialog panel in the middle of the window");
+        Assert.True(Share(png, 0, 660, 300, 40, IsGreen) > 0.9, "no table felt under the piles");
+        double felt = MeanGreen(png, 0, 660, 300, 40);
+        Assert.True(MeanGreen(png, 0, 4, 1280, 6) < felt - 10, "no HUD bar, darker than the felt, at the top");
+        Assert.True(MeanGreen(png, 0, 792, 1280, 6) < felt - 10, "no button bar, darker than the felt, at the bottom");
+    }
+
+    private static bool IsLight(int r, int g, int b) => r > 220 && g > 210 && b > 180;
+    private static bool IsGreen(int r, int g, int b) => g > r + 20 && g > b + 10;
+
+    private static double MeanGreen(PngImage png, int x0, int y0, int w, int h)
+    {
+        double sum = 0;
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++) sum += png.Pixel(x, y).Item2;
+        return sum / (w * h);
+    }
+
+    /// <summary>The share of pixels in a rectangle that pass a colour test.</summary>
+    private static double Share(PngImage png, int x0, int y0, int w, int h, Func<int, int, int, bool> test)
+    {
+        int hits = 0;
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
+            {
+                var (r, g, b, _) = png.Pixel(x, y);
+                if (test(r, g, b)) hits++;
+            }
+        return hits / (double)(w * h);
+    }
+
     /// <summary>Runs the desktop program with dotnet, killing it after the limit.</summary>
     private static (int Exit, string Log) RunProgram(string display, params string[] args)
     {
