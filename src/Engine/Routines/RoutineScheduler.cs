@@ -152,6 +152,11 @@ public sealed class RoutineScheduler
     {
         Log.Error($"Routine{(h.Tag != null ? $" \"{h.Tag}\"" : "")} failed: {e}");
         h.IsRunning = false;
-        h.Frames.Clear();
+        // Unwind the enclosing routines too, so their finally blocks run.
+        while (h.Frames.Count > 0)
+        {
+            try { h.Frames.Pop().Dispose(); }
+            catch (Exception inner) { Log.Error($"Routine cleanup failed: {inner}"); }
+        }
     }
 }

@@ -39,8 +39,9 @@ public static class TweenExtensions
     public static Tween DoAnchorPos(this RectTransform t, Vector2 to, float duration) =>
         Of(t).Add(new ValueTween<Vector2>(t, () => t.AnchoredPosition, v => t.AnchoredPosition = v, to, duration, LerpV2));
 
+    /// <summary>Moves only the anchored y; x stays free for other changes while it runs.</summary>
     public static Tween DoAnchorPosY(this RectTransform t, float y, float duration) =>
-        t.DoAnchorPos(new Vector2(t.AnchoredPosition.X, y), duration);
+        Of(t).Add(new ValueTween<float>(t, () => t.AnchoredPosition.Y, v => t.AnchoredPosition = t.AnchoredPosition with { Y = v }, y, duration, LerpF));
 
     /// <summary>Scales an interface rectangle's size.</summary>
     public static Tween DoSize(this RectTransform t, Vector2 to, float duration) =>
