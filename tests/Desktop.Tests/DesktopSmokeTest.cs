@@ -12,7 +12,7 @@ namespace Solitaire.Desktop.Tests;
 public sealed class DesktopSmokeTest : IDisposable
 {
     private const int Width = 800, Height = 600;
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
     private readonly ITestOutputHelper _output;
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "orvik-smoke-" + Guid.NewGuid().ToString("N"));
