@@ -96,6 +96,7 @@ public static class KlondikeScene
             h.cardRenderer = ghost;
         });
         new SceneObject(world, "UndoSystem").AddComponent<UndoSystem>();
+        new SceneObject(world, "ColumnFit").AddComponent<KLONDIKE.ColumnFit>();
         new SceneObject(world, "HintDisplay").AddComponent<HintDisplay>(h =>
         {
             h.holder = ghostHolder.SceneObject;

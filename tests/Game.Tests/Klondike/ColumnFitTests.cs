@@ -1,0 +1,60 @@
+using Solitaire.Game.Tests.Support;
+using static Solitaire.Game.Enums;
+
+namespace Solitaire.Game.Tests.Klondike;
+
+public class ColumnFitTests
+{
+    /// <summary>Lays the longest column the rules can build (6 face-down, then King down to Ace face up) on pile A.</summary>
+    private static List<CardBehaviour> LongestColumn(KlondikeTable t)
+    {
+        t.ClearTable();
+        var down = new List<CardBehaviour>();
+        for (int i = 0; i < 6; i++) down.Add(t.Find(CardType.Club, 13 - i, down.ToArray()));
+        var up = new List<CardBehaviour>();
+        for (int rank = 13; rank >= 1; rank--)
+            up.Add(t.Find(rank % 2 == 0 ? CardType.Heart : CardType.Spade, rank, down.Concat(up).ToArray()));
+        t.Lay(Zone.Play, KlondikeTable.A, false, down.ToArray());
+        t.Lay(Zone.Play, KlondikeTable.A, true, up.ToArray());
+        t.Idle();
+        return down.Concat(up).ToList();
+    }
+
+    private static float BarTop(KlondikeTable t)
+    {
+        var bar = (Solitaire.Engine.RectTransform)UIBehaviours.Instance!.UIBottom!.Find("Face")!;
+        var (min, size) = bar.Rect;
+        return bar.TransformPoint(new System.Numerics.Vector3(min.X, min.Y + size.Y, 0)).Y;
+    }
+
+    private const float HalfCard = 258 * 0.0072581f / 2;
+
+    [Fact]
+    public void In_a_square_window_the_longest_column_closes_up_above_the_bar_and_opens_again_when_short()
+    {
+        using var t = new KlondikeTable(ModeGame.Hard, 2, width: 800, height: 800).Dealt();
+        var column = LongestColumn(t);
+        var last = column[^1];
+        Assert.True(last.TargetPosition.Y - HalfCard > BarTop(t), "the last card runs under the bottom bar");
+        Assert.Equal(last.TargetPosition, last.Transform.Position);
+        for (int i = 1; i < column.Count; i++)
+            Assert.True(column[i - 1].TargetPosition.Y - column[i].TargetPosition.Y > 0.1f, "cards lie on top of one another");
+
+        // Take the face-up run off again: the rest spreads back to the usual spacing.
+        foreach (var c in column.Skip(7)) t.Tableau.RemoveTheCard(c);
+        t.Idle();
+        var rest = t.Tableau.GetTheListCards(KlondikeTable.A);
+        for (int i = 1; i < rest.Count; i++)
+            Assert.Equal(rest[i - 1].IsUnlocked() ? 0.5f : 0.2f, rest[i - 1].TargetPosition.Y - rest[i].TargetPosition.Y, 3);
+    }
+
+    [Fact]
+    public void In_a_wide_window_the_longest_column_keeps_its_usual_spacing()
+    {
+        using var t = new KlondikeTable(ModeGame.Hard, 2).Dealt();
+        var column = LongestColumn(t);
+        for (int i = 1; i < column.Count; i++)
+            Assert.Equal(column[i - 1].IsUnlocked() ? 0.5f : 0.2f, column[i - 1].TargetPosition.Y - column[i].TargetPosition.Y, 3);
+        Assert.True(column[^1].TargetPosition.Y - HalfCard > BarTop(t));
+    }
+}
