@@ -1,3 +1,4 @@
+using Solitaire.Engine;
 using Solitaire.Game;
 
 namespace KLONDIKE;
@@ -137,11 +138,7 @@ public sealed class _CardBehaviour
 
     private void LandedOnFoundation(Enums.IdTransformCard to, Origin origin)
     {
-        if (ResultZone.Instance?.GetTransformCards(to) is { } anchor)
-        {
-            card.Transform.SetParent(anchor);
-            card.Transform.SetAsLastSibling();
-        }
+        SettleOn(ResultZone.Instance?.GetTransformCards(to));
         if (origin is Origin.Playing or Origin.Hint)
         {
             GamePlay.ShowBurst(card.TargetPosition);
@@ -216,11 +213,7 @@ public sealed class _CardBehaviour
 
     private void LandedOnTableau(Enums.IdTransformCard to, Origin origin)
     {
-        if (PlayingZone.Instance?.GetTransformCards(to) is { } anchor)
-        {
-            card.Transform.SetParent(anchor);
-            card.Transform.SetAsLastSibling();
-        }
+        SettleOn(PlayingZone.Instance?.GetTransformCards(to));
         if (origin == Origin.Result)
         {
             GamePlay.ShowScoreText(card.TargetPosition, "-" + Contains._ScoreResultCards);
@@ -229,5 +222,13 @@ public sealed class _CardBehaviour
         GamePlay.RedrawScore();
         card.DistributeTheFollowCards();
         if (origin == Origin.Playing) PlayingZone.Instance?.UnlockLastCard();
+    }
+
+    /// <summary>Puts the landed card under its pile's anchor, drawn above the cards already there.</summary>
+    private void SettleOn(Transform? anchor)
+    {
+        if (anchor == null) return;
+        card.Transform.SetParent(anchor);
+        card.Transform.SetAsLastSibling();
     }
 }
