@@ -50,6 +50,7 @@ public sealed class ClipPlayerTests : IDisposable
     [Fact]
     public void An_unknown_clip_logs_an_error_and_plays_nothing()
     {
+        _host.ExpectError("\"Nope\"");
         Assert.False(_player.Play("Nope"));
         Assert.False(_player.IsPlaying);
         Assert.True(_host.Log.Contains("\"Nope\"", LogLevel.Error));

@@ -145,6 +145,7 @@ public sealed class InputTests : IDisposable
     [Fact]
     public void A_failing_handler_is_logged_and_later_taps_still_arrive()
     {
+        _host.ExpectError("handler broke");
         var bad = Ui.Image("bad", _canvas.Transform, new Vector2(100, 100), new Vector2(-300, 0));
         bad.SceneObject.AddComponent<ThrowingClick>();
         var good = Target("good", at: new Vector2(300, 0));

@@ -155,6 +155,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void An_exception_in_a_hook_is_logged_and_the_frame_goes_on()
     {
+        _host.ExpectError("kaput");
         var bad = new SceneObject("bad").AddComponent<Probe>();
         var good = new SceneObject("good").AddComponent<Probe>();
         bad.OnUpdateDo = _ => throw new InvalidOperationException("kaput");

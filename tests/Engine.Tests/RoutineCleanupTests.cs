@@ -30,6 +30,7 @@ public class RoutineCleanupTests
     public void A_failing_nested_routine_unwinds_its_callers_finally_blocks()
     {
         using var host = new HeadlessHost();
+        host.ExpectError("\"Tagged\" failed");
         var log = new List<string>();
         var handle = host.World.Routines.Start(Outer(log), "Tagged");
         host.RunFor(0.3f);

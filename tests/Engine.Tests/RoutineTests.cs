@@ -161,6 +161,7 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void An_exception_ends_only_the_failing_routine_and_is_logged_with_its_tag()
     {
+        _host.ExpectError("broken step");
         int survivor = 0;
         IEnumerator<Yield> Failing()
         {

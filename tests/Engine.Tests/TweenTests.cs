@@ -165,6 +165,7 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void A_failing_completion_is_logged_and_other_tweens_keep_running()
     {
+        _host.ExpectError("bad completion");
         var a = new SceneObject("a").Transform;
         var b = new SceneObject("b").Transform;
         a.DoMove(new Vector3(1, 0, 0), 0.1f).OnComplete(() => throw new InvalidOperationException("bad completion"));

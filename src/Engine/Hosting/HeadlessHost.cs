@@ -119,9 +119,46 @@ public sealed class HeadlessHost : IDisposable
 
     public SceneObject? Find(string name) => World.Find(name);
 
+    private readonly List<string> _expectedErrors = new();
+
+    /// <summary>
+    /// Declares an error line the test expects (matched as a fragment). Errors the engine logs
+    /// while the host lives fail the test at <see cref="AssertNoUnexpectedErrors"/> and at
+    /// <see cref="Dispose"/> unless declared.
+    /// </summary>
+    public void ExpectError(string fragment) => _expectedErrors.Add(fragment);
+
+    /// <summary>The error lines logged so far that no <see cref="ExpectError"/> declared.</summary>
+    public List<string> UnexpectedErrors()
+    {
+        var found = new List<string>();
+        lock (Log.Lines)
+        {
+            foreach (var (level, text) in Log.Lines)
+            {
+                if (level != LogLevel.Error) continue;
+                bool declared = false;
+                foreach (var e in _expectedErrors)
+                    if (text.Contains(e, StringComparison.Ordinal)) { declared = true; break; }
+                if (!declared) found.Add(text);
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Throws when an error was logged that the test did not declare.</summary>
+    public void AssertNoUnexpectedErrors()
+    {
+        var found = UnexpectedErrors();
+        if (found.Count > 0)
+            throw new UnexpectedErrorException($"{found.Count} error(s) logged that the test did not declare; the first: {found[0]}");
+    }
+
+    /// <summary>Shuts the world down, then fails when an undeclared error was logged during the test.</summary>
     public void Dispose()
     {
         World.Shutdown();
         Log.Dispose();
+        AssertNoUnexpectedErrors();
     }
 }

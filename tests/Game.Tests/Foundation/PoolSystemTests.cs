@@ -25,7 +25,9 @@ public class PoolSystemTests
     [Fact]
     public void Without_a_pool_the_manager_refuses_to_start_and_makes_no_card()
     {
-        using var t = new TableFixture(withPool: false).Started();
+        using var t = new TableFixture(withPool: false);
+        t.Host.ExpectError("The game can not start!");
+        t.Started();
         Assert.True(t.Host.Log.Contains("The game can not start!", LogLevel.Error));
         Assert.Empty(t.World.FindAll<CardBehaviour>());
         Assert.Equal(Enums.StateGame.None, t.Manager.stateGame);
