@@ -13,12 +13,23 @@ public sealed partial class CardBehaviour : IPointerClickHandler, IBeginDragHand
     /// <summary>A ready card that the running game's rules also let the player take now.</summary>
     private bool IsTakeable() => IsReady() && (GameType != Enums.GameScenes.Klondike || _KCardBehaviour?.IsTakeable() != false);
 
+    /// <summary>
+    /// The card may be picked up or tapped now: it is not itself flying or turning, and it is still
+    /// takeable once every other card's flight and flip has landed (see <see cref="TableMotion"/>).
+    /// </summary>
+    private bool TakeNow()
+    {
+        if (!IsTakeable() || TableMotion.IsMoving(this)) return false;
+        TableMotion.Settle();
+        return IsTakeable();
+    }
+
     /// <summary>Where the pointer went down on a card being dragged: the grip is measured from there, not from where the drag was recognised.</summary>
     private Vector2? grabPoint;
 
     public void OnBeginDrag(PointerEvent e)
     {
-        if (!IsTakeable()) return;
+        if (!TakeNow()) return;
         grabPoint = e.PressPosition;
         if (GameType == Enums.GameScenes.Klondike) _KCardBehaviour?.OnTouchBeginDrag();
         grabPoint = null;
@@ -39,14 +50,14 @@ public sealed partial class CardBehaviour : IPointerClickHandler, IBeginDragHand
 
     public void OnPointerClick(PointerEvent e)
     {
-        if (!IsTakeable()) return;
+        if (!TakeNow()) return;
         TapSequence(checkAutoWin: true);
     }
 
     /// <summary>The tap of the automatic finish: a card that cannot be taken draws from the stock instead.</summary>
     public void cardClick()
     {
-        if (!IsTakeable())
+        if (!TakeNow())
         {
             EventSystem.Instance?.DrawHintCards();
             return;

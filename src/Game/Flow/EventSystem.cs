@@ -7,6 +7,8 @@ public sealed class EventSystem : Singleton<EventSystem>
 {
     public void DrawHintCards()
     {
+        if (TableMotion.IsCardHeld()) return;
+        TableMotion.Settle();
         GamePlay.PlaySound(Enums.SoundIndex.Press);
         HintZone.Instance?.DrawCards(8);
         HintDisplay.Instance?.DisableHint();

@@ -15,6 +15,13 @@ public sealed partial class GamePlay : Singleton<GamePlay>
 
     private Enums.GameScenes GameType => GameManager.Instance?.GameType ?? Enums.GameScenes.Menus;
 
+    /// <summary>The cards the running game borrowed from the pool, or null before a deck is taken.</summary>
+    public List<CardBehaviour>? Cards => GameType switch
+    {
+        Enums.GameScenes.Klondike => _KGamePlay?.cardsGet,
+        _ => null,
+    };
+
     protected override void Awake()
     {
         Helper.mainCamera = null;

@@ -54,9 +54,26 @@ public sealed class UndoSystem : Singleton<UndoSystem>
 
     public void Clear() => recordsData.Clear();
 
+    /// <summary>The records of the newest action, or null when the journal is empty.</summary>
+    public List<RecordDatas>? NewestGroup => recordsData.Count == 0 ? null : recordsData.GetValueOrDefault(recordsData.Count - 1);
+
+    /// <summary>Appends a card's face before a flip to the action that caused the flip.</summary>
+    public static void RecordFace(List<RecordDatas> group, CardBehaviour card) => group.Add(new RecordDatas
+    {
+        idParents = Enums.IdTransformCard.None,
+        zone = Enums.Zone.Play,
+        IsUnlock = card.isUnlock,
+        cards = card,
+        IsFollowCard = true,
+        cardSave = GamePlay.Instance?.cardSaveCache,
+        score = Contains.Score,
+    });
+
     /// <summary>Takes the newest action back: cards to their piles and faces, the score and the last drawn card restored.</summary>
     public void Undo()
     {
+        if (TableMotion.IsCardHeld()) return;
+        TableMotion.Settle();
         if (recordsData.Count == 0) return;
         IsUndoReady = false;
         int last = recordsData.Count - 1;

@@ -67,7 +67,7 @@ public sealed class TableLayout : Component
         if (!first)
         {
             HintDisplay.Instance?.DisableHint();
-            FinishMoves();
+            TableMotion.Settle();
         }
         _moved.Clear();
         foreach (var s in slots)
@@ -102,15 +102,6 @@ public sealed class TableLayout : Component
         _ => null,
     };
 
-    /// <summary>Lets every travelling card arrive, so it rests under its anchor before the anchor moves.</summary>
-    private void FinishMoves()
-    {
-        foreach (var zone in new[] { Enums.Zone.Play, Enums.Zone.Hint, Enums.Zone.Result })
-            foreach (var z in ZoneCardsOf(zone))
-                if (CardsOf(zone, z.Id) is { } pile)
-                    for (int i = 0; i < pile.Count; i++) World.Tweens.Complete(pile[i].Transform);
-    }
-
     private static void ShiftTargets(Enums.Zone zone, Enums.IdTransformCard id, Vector3 before)
     {
         var anchor = Array.Find(ZoneCardsOf(zone), z => z.Id == id)?.ZoneHandle;
@@ -119,6 +110,8 @@ public sealed class TableLayout : Component
         foreach (var card in pile)
         {
             card.TargetPosition += delta;
+            // A card in the player's hand stays under the pointer; it returns to the new place if dropped nowhere.
+            if (card.stateTouched != Enums.StateTouch.None) continue;
             if (card.Transform.Parent != anchor) card.Transform.Position = card.TargetPosition;
         }
     }

@@ -121,8 +121,9 @@ public sealed class _CardBehaviour
         var to = zoneGet;
 
         UndoSystem.Instance?.Record(ZoneOf(origin), from, card, card.isUnlock, false, true);
+        var cause = UndoSystem.Instance?.NewestGroup;
         card.TargetPosition = Helper.GetPositionInTheResultZone(to, Enums.Direction.None, card.isUnlock);
-        card.Moving(card.TargetPosition, () => LandedOnFoundation(to, origin));
+        card.Moving(card.TargetPosition, () => LandedOnFoundation(to, origin, cause));
         switch (origin)
         {
             case Origin.Playing: PlayingZone.Instance?.RemoveTheCard(from, card); break;
@@ -136,7 +137,7 @@ public sealed class _CardBehaviour
         return true;
     }
 
-    private void LandedOnFoundation(Enums.IdTransformCard to, Origin origin)
+    private void LandedOnFoundation(Enums.IdTransformCard to, Origin origin, List<UndoSystem.RecordDatas>? cause)
     {
         SettleOn(ResultZone.Instance?.GetTransformCards(to));
         if (origin is Origin.Playing or Origin.Hint)
@@ -146,7 +147,7 @@ public sealed class _CardBehaviour
             Contains.Score += Contains.ScoreResultCards;
             GamePlay.RedrawScore();
         }
-        PlayingZone.Instance?.UnlockLastCard();
+        PlayingZone.Instance?.UnlockLastCard(cause);
         if (winOnLanding)
         {
             winOnLanding = false;
@@ -205,13 +206,14 @@ public sealed class _CardBehaviour
             case Origin.Hint: HintZone.Instance?.RemoveTheCard(from, card); break;
             case Origin.Result: ResultZone.Instance?.RemoveTheCard(from, card); break;
         }
+        var cause = undo?.NewestGroup;
         card.TargetPosition = Helper.GetPositionInThePlayingZone(to, Enums.Direction.Down, card.isUnlock);
-        card.Moving(card.TargetPosition, () => LandedOnTableau(to, origin));
+        card.Moving(card.TargetPosition, () => LandedOnTableau(to, origin, cause));
         table.AddTheCard(to, card);
         return true;
     }
 
-    private void LandedOnTableau(Enums.IdTransformCard to, Origin origin)
+    private void LandedOnTableau(Enums.IdTransformCard to, Origin origin, List<UndoSystem.RecordDatas>? cause)
     {
         SettleOn(PlayingZone.Instance?.GetTransformCards(to));
         if (origin == Origin.Result)
@@ -221,7 +223,7 @@ public sealed class _CardBehaviour
         }
         GamePlay.RedrawScore();
         card.DistributeTheFollowCards();
-        if (origin == Origin.Playing) PlayingZone.Instance?.UnlockLastCard();
+        if (origin == Origin.Playing) PlayingZone.Instance?.UnlockLastCard(cause);
     }
 
     /// <summary>Puts the landed card under its pile's anchor, drawn above the cards already there.</summary>

@@ -139,10 +139,11 @@ public sealed class _GamePlay
 
         var stockId = Enums.IdTransformCard.TransformCards_A;
         var stockAnchor = stock.GetTransformCards(stockId);
-        var stockPlace = Helper.GetPositionInTheHintZone(stockId, Enums.Direction.Left, false);
         for (int k = TableauCards; k < n; k++)
         {
             var card = cardsGet[k] ?? throw new InvalidOperationException(Contains.NullExceptions);
+            // Every stock card stacks on the anchor; asked per card, since a resize during the deal moves it.
+            var stockPlace = stock.GetDefaultPosition(stockId);
             card.TargetPosition = stockPlace;
             card.Moving(stockPlace, stockAnchor, null, true);
             stock.AddTheCard(stockId, card);

@@ -5,8 +5,11 @@ namespace KLONDIKE;
 /// <summary>The Klondike tableau: keeps every pile's last card face up and searches it for the next useful move.</summary>
 public sealed class _PlayingZone
 {
-    /// <summary>Turns the last card of every pile face up, journalling each card's face into the newest action.</summary>
-    public void UnlockLastCard()
+    /// <summary>
+    /// Turns the last card of every pile face up, journalling each card's face into the action
+    /// that caused the flip, never into whatever action happens to be newest.
+    /// </summary>
+    public void UnlockLastCard(List<UndoSystem.RecordDatas>? cause)
     {
         var zone = PlayingZone.Instance;
         if (zone == null) return;
@@ -14,7 +17,7 @@ public sealed class _PlayingZone
         {
             var last = zone.GetTheLastCard(z.Id);
             if (last == null) continue;
-            UndoSystem.Instance?.Record(Enums.Zone.Play, Enums.IdTransformCard.None, last, last.isUnlock, true, true);
+            if (cause != null && !last.isUnlock) UndoSystem.RecordFace(cause, last);
             last.Unlock(true);
         }
     }

@@ -27,8 +27,9 @@ public sealed class PlayingZone : Zone<PlayingZone>
         _ => HintValueDisplay.Empty,
     };
 
-    public void UnlockLastCard()
+    /// <summary>Turns the piles' last cards up; each flip is journalled into <paramref name="cause"/>, the action that uncovered it (none for the deal).</summary>
+    public void UnlockLastCard(List<UndoSystem.RecordDatas>? cause = null)
     {
-        if (GameType == Enums.GameScenes.Klondike) _KPlayingZone?.UnlockLastCard();
+        if (GameType == Enums.GameScenes.Klondike) _KPlayingZone?.UnlockLastCard(cause);
     }
 }

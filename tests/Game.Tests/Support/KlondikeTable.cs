@@ -97,7 +97,9 @@ public sealed class KlondikeTable : IDisposable
         {
             RemoveEverywhere(c);
             if (faceUp) c.Unlock(); else c.Lock();
-            c.UpdateReadyToUse(Enums.StateCard.None);
+            // Free, as the deal leaves a card: a face-down card becomes playable once it turns up.
+            if (faceUp) c.UpdateReadyToUse(Enums.StateCard.None);
+            else c.stateCard = Enums.StateCard.None;
             Vector3 at = zone switch
             {
                 Enums.Zone.Play => Helper.GetPositionInThePlayingZone(id, Enums.Direction.Down, Tableau.IsLastCardUnlocked(id)),

@@ -51,7 +51,10 @@ public sealed partial class UIBehaviours
 
     public void DoUndo()
     {
-        if (GameManager.Instance?.stateGame != Enums.StateGame.Playing || !GameLinks.IsUndoReady) return;
+        if (GameManager.Instance?.stateGame != Enums.StateGame.Playing) return;
+        // An undo still flying lands first; then this one may run.
+        TableMotion.Settle();
+        if (!GameLinks.IsUndoReady || TableMotion.IsCardHeld()) return;
         Press();
         GameLinks.DisableHint();
         GameLinks.Undo();
@@ -60,7 +63,8 @@ public sealed partial class UIBehaviours
     public void DoHint()
     {
         Press();
-        if (GameLinks.IsHintShowing || GameManager.Instance?.stateGame != Enums.StateGame.Playing) return;
+        if (GameLinks.IsHintShowing || GameManager.Instance?.stateGame != Enums.StateGame.Playing || TableMotion.IsCardHeld()) return;
+        TableMotion.Settle();
         GameLinks.ShowHint();
     }
 
