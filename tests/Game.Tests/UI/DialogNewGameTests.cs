@@ -21,9 +21,11 @@ public sealed class DialogNewGameTests
     }
 
     [Theory]
-    [InlineData(Enums.ModeGame.Easy)]
-    [InlineData(Enums.ModeGame.None)]
-    public void A_card_game_not_in_this_build_is_announced_and_the_current_scene_stays(Enums.ModeGame mode)
+    [InlineData(Enums.ModeGame.Easy, false)]
+    [InlineData(Enums.ModeGame.None, false)]
+    [InlineData(Enums.ModeGame.Easy, true)]
+    [InlineData(Enums.ModeGame.None, true)]
+    public void A_card_game_not_in_this_build_is_announced_and_the_current_scene_stays(Enums.ModeGame mode, bool byBackKey)
     {
         using var f = new ScreenFixture(Enums.GameScenes.Klondike, mode);
         f.Manager.stateGame = Enums.StateGame.Waiting;
@@ -36,7 +38,8 @@ public sealed class DialogNewGameTests
         Assert.Same(message, f.Dialogs.CurrentDialog);
         Assert.Contains("TriPeaks is coming soon", message.UIMessage!.Value);
         Assert.False(message.cancelButton!.ActiveSelf);
-        message.DoYes();
+        if (byBackKey) f.Host.PressBack();
+        else message.DoYes();
         f.Host.RunFor(2f);
         Assert.Empty(f.Events.Events);
         Assert.Equal(Enums.GameScenes.Klondike, f.Manager.GameType);

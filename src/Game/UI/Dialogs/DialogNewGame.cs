@@ -89,7 +89,8 @@ public sealed class DialogNewGame : DialogInterface
 
     /// <summary>
     /// A card game this build does not have yet: tell the player and stay in the current game.
-    /// When no difficulty was chosen yet, the waiting game is dealt at the one picked.
+    /// When no difficulty was chosen yet, the waiting game is dealt at the one picked, at once:
+    /// the back key closes the notice without its callbacks, and the table must not stay empty.
     /// </summary>
     private void ComingSoon(GameManager gm, Enums.GameScenes scene, Enums.ModeGame mode)
     {
@@ -97,15 +98,10 @@ public sealed class DialogNewGame : DialogInterface
         SoundSystems.Instance?.PlaySound(Enums.SoundIndex.Press);
         bool waiting = gm.ModeGame == Enums.ModeGame.None;
         if (waiting) gm.ModeGame = mode;
-        Action? then = waiting ? () => ApplyMode(mode) : null;
         var dialogs = DialogSystem.Instance;
-        if (dialogs == null)
-        {
-            Close();
-            then?.Invoke();
-            return;
-        }
-        dialogs.ShowDialogMessage(GameTexts.ComingSoonMessage(scene), GameTexts.TitleOf(gm.GameType), "OK", "", then, then, then);
+        if (dialogs == null) Close();
+        else dialogs.ShowDialogMessage(GameTexts.ComingSoonMessage(scene), GameTexts.TitleOf(gm.GameType), "OK", "");
+        if (waiting) ApplyMode(mode);
     }
 
     public override void Show()
