@@ -61,6 +61,9 @@ public sealed partial class CardBehaviour : Component
     public int GetValue() => (int)properties.cardValue;
     public Enums.CardVariables GetEnumsCard() => properties.cardValue;
     public bool IsUnlocked() => isUnlock;
+
+    /// <summary>What the rules see of this card now.</summary>
+    public CardFace Face => new(properties.cardType, properties.cardValue, isUnlock);
     public Enums.StateCard GetStateCard() => stateCard;
 
     private static bool IsBlack(Enums.CardType t) => t is Enums.CardType.Club or Enums.CardType.Spade;

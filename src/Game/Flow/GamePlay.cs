@@ -15,6 +15,9 @@ public sealed partial class GamePlay : Singleton<GamePlay>
 
     private Enums.GameScenes GameType => GameManager.Instance?.GameType ?? Enums.GameScenes.Menus;
 
+    /// <summary>The difficulty being played (None before one is chosen).</summary>
+    public static Enums.ModeGame Mode => GameManager.Instance?.ModeGame ?? Enums.ModeGame.None;
+
     /// <summary>The cards the running game borrowed from the pool, or null before a deck is taken.</summary>
     public List<CardBehaviour>? Cards => GameType switch
     {

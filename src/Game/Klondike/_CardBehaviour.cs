@@ -105,18 +105,8 @@ public sealed class _CardBehaviour
         if (origin == Origin.Playing && (HelperZone.Instance?.GetCountCards() ?? 0) > 0) return false;
         var from = zoneOld;
 
-        var candidates = IsMoving ? result.GetTheIdZonesMovingInside(card.Transform.Position) : result.GetTheListIdZones();
-        zoneGet = Enums.IdTransformCard.None;
-        foreach (int c in candidates)
-        {
-            var id = (Enums.IdTransformCard)c;
-            if (id == Enums.IdTransformCard.None || (origin == Origin.Result && id == from)) continue;
-            if (Rules.FitsFoundation(card, result.GetTheLastCard(id)))
-            {
-                zoneGet = id;
-                break;
-            }
-        }
+        var candidates = IsMoving ? result.GetTheIdZonesMovingInside(card.Transform.Position) : null;
+        zoneGet = result.FirstPileThatFits(card.Face, Rules.FitsFoundation, candidates, origin == Origin.Result ? from : Enums.IdTransformCard.None);
         if (zoneGet == Enums.IdTransformCard.None) return false;
         var to = zoneGet;
 
@@ -175,22 +165,13 @@ public sealed class _CardBehaviour
         if (origin == Origin.Nowhere) return false;
         var from = zoneOld;
 
-        var candidates = IsMoving ? table.GetTheIdZonesMovingInside(card.Transform.Position) : table.GetTheListIdZones();
-        zoneGet = Enums.IdTransformCard.None;
-        foreach (int c in candidates)
-        {
-            var id = (Enums.IdTransformCard)c;
-            if (id == Enums.IdTransformCard.None || (origin == Origin.Playing && id == from)) continue;
-            card.TargetBehaviour = table.GetTheLastCard(id);
-            bool fits = card.TargetBehaviour != null ? Rules.FitsTableau(card, card.TargetBehaviour) : Rules.FitsEmptyTableau(card);
-            if (fits)
-            {
-                zoneGet = id;
-                break;
-            }
-        }
+        var candidates = IsMoving ? table.GetTheIdZonesMovingInside(card.Transform.Position) : null;
+        var mode = GamePlay.Mode;
+        zoneGet = table.FirstPileThatFits(card.Face, (c, top) => Rules.FitsTableau(c, top, mode), candidates,
+            origin == Origin.Playing ? from : Enums.IdTransformCard.None);
         if (zoneGet == Enums.IdTransformCard.None) return false;
         var to = zoneGet;
+        card.TargetBehaviour = table.GetTheLastCard(to);
 
         var zone = ZoneOf(origin);
         var undo = UndoSystem.Instance;

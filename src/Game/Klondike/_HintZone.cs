@@ -108,16 +108,11 @@ public sealed class _HintZone
         if (_PlayingZone.FoundationFor(card) is { } home) return home;
         var table = PlayingZone.Instance;
         if (table == null) return null;
-        foreach (var p in table.zoneCards)
-        {
-            var last = table.GetTheLastCard(p.Id);
-            if (last != null)
-            {
-                if (Rules.FitsTableau(card, last)) return new HintValueDisplay(card, last.TargetPosition);
-            }
-            else if (Rules.FitsEmptyTableau(card))
-                return new HintValueDisplay(card, Helper.GetPositionInThePlayingZone(p.Id, Enums.Direction.None, true));
-        }
-        return null;
+        var mode = GamePlay.Mode;
+        var id = table.FirstPileThatFits(card.Face, (c, top) => Rules.FitsTableau(c, top, mode));
+        if (id == Enums.IdTransformCard.None) return null;
+        return new HintValueDisplay(card, table.GetTheLastCard(id) is { } last
+            ? last.TargetPosition
+            : Helper.GetPositionInThePlayingZone(id, Enums.Direction.None, true));
     }
 }

@@ -41,16 +41,12 @@ public sealed class _PlayingZone
             foreach (var c in pile)
                 if (c.isUnlock && c.stateCard == Enums.StateCard.None) { deepest = c; break; }
             if (deepest == null) continue;
-            bool kingOnCards = deepest.GetEnumsCard() == Enums.CardVariables.King && pile[0] != deepest;
-            foreach (var q in zone.zoneCards)
-            {
-                if (q.Id == p.Id) continue;
-                var top = zone.GetTheLastCard(q.Id);
-                bool fits = top != null ? Rules.FitsTableau(deepest, top) : kingOnCards;
-                if (fits)
-                    return new HintValueDisplay(deepest,
-                        Helper.GetPositionInThePlayingZone(q.Id, Enums.Direction.Down, deepest.isUnlock));
-            }
+            // A King is worth moving to an empty pile only when it uncovers something.
+            bool kingOnCards = pile[0] != deepest;
+            var mode = GamePlay.Mode;
+            var to = zone.FirstPileThatFits(deepest.Face, (c, top) => Rules.FitsTableau(c, top, mode) && (top != null || kingOnCards), except: p.Id);
+            if (to != Enums.IdTransformCard.None)
+                return new HintValueDisplay(deepest, Helper.GetPositionInThePlayingZone(to, Enums.Direction.Down, deepest.isUnlock));
         }
         return HintValueDisplay.Empty;
     }
@@ -60,16 +56,10 @@ public sealed class _PlayingZone
     {
         var result = ResultZone.Instance;
         if (result == null) return null;
-        foreach (var f in result.zoneCards)
-        {
-            var top = result.GetTheLastCard(f.Id);
-            if (top != null)
-            {
-                if (card.IsReadyToJoinZone(top.properties, true, true)) return new HintValueDisplay(card, top.TargetPosition);
-            }
-            else if (card.GetEnumsCard() == Enums.CardVariables.One)
-                return new HintValueDisplay(card, Helper.GetPositionInTheResultZone(f.Id, Enums.Direction.None, true));
-        }
-        return null;
+        var id = result.FirstPileThatFits(card.Face, Rules.FitsFoundation);
+        if (id == Enums.IdTransformCard.None) return null;
+        return new HintValueDisplay(card, result.GetTheLastCard(id) is { } top
+            ? top.TargetPosition
+            : Helper.GetPositionInTheResultZone(id, Enums.Direction.None, true));
     }
 }

@@ -103,6 +103,24 @@ public abstract class Zone<T> : Singleton<T> where T : Zone<T>
 
     public CardBehaviour? GetTheLastCard(Enums.IdTransformCard id) => Pile(id) is { Count: > 0 } l ? l[^1] : null;
 
+    /// <summary>
+    /// The first pile, in the zone's order (or in the order of <paramref name="among"/>), other than
+    /// <paramref name="except"/>, on whose top card (null for an empty pile) <paramref name="fits"/>
+    /// accepts the card; None when no pile does.
+    /// </summary>
+    public Enums.IdTransformCard FirstPileThatFits(CardFace card, Func<CardFace, CardFace?, bool> fits,
+        List<int>? among = null, Enums.IdTransformCard except = Enums.IdTransformCard.None)
+    {
+        int n = among?.Count ?? zoneCards.Length;
+        for (int i = 0; i < n; i++)
+        {
+            var id = among != null ? (Enums.IdTransformCard)among[i] : zoneCards[i].Id;
+            if (id == Enums.IdTransformCard.None || id == except || Config(id) == null) continue;
+            if (fits(card, GetTheLastCard(id)?.Face)) return id;
+        }
+        return Enums.IdTransformCard.None;
+    }
+
     /// <summary>The top card of the pile holding <paramref name="card"/> (the last such pile in pile order), or null.</summary>
     public CardBehaviour? GetTheLastCard(CardBehaviour card)
     {
