@@ -54,7 +54,13 @@ public sealed class PoolSystem : Singleton<PoolSystem>
     /// </summary>
     public List<CardBehaviour> GetCardsColor(Enums.CardType type)
     {
-        if (type == Enums.CardType.None) return new List<CardBehaviour>(ItemProperties);
+        if (type == Enums.CardType.None)
+        {
+            // Every parked card, handed out like a suit: they leave the pool.
+            var all = new List<CardBehaviour>(ItemProperties);
+            ItemProperties.Clear();
+            return all;
+        }
         var result = new List<CardBehaviour>(Contains.numberCardEachType);
         Span<bool> seen = stackalloc bool[14];
         foreach (var card in ItemProperties)

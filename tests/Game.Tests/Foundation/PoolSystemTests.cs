@@ -65,12 +65,14 @@ public class PoolSystemTests
     }
 
     [Fact]
-    public void Suit_none_hands_out_a_copy_of_the_whole_pool()
+    public void Suit_none_hands_out_the_whole_pool_and_the_cards_leave_it()
     {
         using var t = new TableFixture().Started();
         var all = t.Pool!.GetCardsColor(Enums.CardType.None);
         Assert.Equal(416, all.Count);
         Assert.NotSame(t.Pool.ItemProperties, all);
+        Assert.Empty(t.Pool.ItemProperties);
+        Assert.Empty(t.Pool.GetCardsColor(Enums.CardType.Heart));
     }
 
     [Fact]

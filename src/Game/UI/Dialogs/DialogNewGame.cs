@@ -66,6 +66,13 @@ public sealed class DialogNewGame : DialogInterface
             ComingSoon(gm, scene, mode);
             return;
         }
+        // The game being left is counted under the game and difficulty it was played at.
+        bool tornDown = false;
+        if (GamePlay.Instance is { } current && GameLinks.HasDealtCards(current, gm.GameType))
+        {
+            current.StopTimingHandle();
+            tornDown = true;
+        }
         gm.ModeGame = mode;
         LogGame.DebugLog("playMode: " + scene + " " + mode);
         GamePlay.magicWandDialogShown = false;
@@ -79,7 +86,7 @@ public sealed class DialogNewGame : DialogInterface
         Close();
         if (GamePlay.Instance is { } play)
         {
-            if (GameLinks.HasDealtCards(play, gm.GameType)) play.StopTimingHandle();
+            if (!tornDown && GameLinks.HasDealtCards(play, gm.GameType)) play.StopTimingHandle();
             gm.stateGame = Enums.StateGame.Start;
             LogGame.DebugLog("InitCards");
             gm.InitCards();

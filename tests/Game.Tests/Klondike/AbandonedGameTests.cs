@@ -1,0 +1,29 @@
+using Solitaire.Engine.Storage;
+using Solitaire.Game.Tests.Support;
+using static Solitaire.Game.Enums;
+
+namespace Solitaire.Game.Tests.Klondike;
+
+/// <summary>A game left for another one through the new-game dialog counts where it was played.</summary>
+public class AbandonedGameTests
+{
+    [Theory]
+    [InlineData(ModeGame.Medium, ModeGame.Hard)]
+    [InlineData(ModeGame.Hard, ModeGame.Easy)]
+    public void A_game_abandoned_for_another_difficulty_counts_as_played_at_its_own(ModeGame played, ModeGame chosen)
+    {
+        var store = new MemoryStore();
+        using var t = new KlondikeTable(played, store: store).Dealt();
+        DialogSystem.Instance!.ShowDialogNewGame();
+        t.Host.RunFor(0.5f);
+
+        DialogSystem.Instance.dialogNewGame!.playMode(GameScenes.Klondike, chosen);
+        t.Host.RunUntil(() => t.Manager.stateGame == StateGame.Playing && GamePlay.Instance?._KGamePlay?.cardsGet.Count == 52, 10f);
+
+        PlayerData.Load();
+        Assert.Equal(chosen, t.Manager.ModeGame);
+        Assert.Equal(0, PlayerData.TotalPlayed);
+        t.Manager.ModeGame = played;
+        Assert.Equal(1, PlayerData.TotalPlayed);
+    }
+}
