@@ -69,11 +69,10 @@ public static class Program
 
             var audio = RaylibAudioBackend.Create(message => Log.Warning(message));
             var world = new World(store, audio, options.Seed);
-            Analytics.Service = new JsonLinesAnalytics(dataDir);
             using var signals = new ShutdownSignals(host.RequestClose);
             try
             {
-                SceneCatalog.RegisterAll(world);
+                SceneCatalog.RegisterAll(world, new JsonLinesAnalytics(dataDir));
                 string? scene = SceneCatalog.StartScene(world, options.Scene);
                 if (scene == null)
                 {

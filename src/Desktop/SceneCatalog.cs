@@ -1,6 +1,7 @@
 using Solitaire.Desktop.Demo;
 using Solitaire.Engine;
 using Solitaire.Game.Scenes;
+using Solitaire.Game.Services;
 
 namespace Solitaire.Desktop;
 
@@ -10,9 +11,9 @@ namespace Solitaire.Desktop;
 /// </summary>
 public static class SceneCatalog
 {
-    public static void RegisterAll(World world)
+    public static void RegisterAll(World world, IAnalytics? analytics = null)
     {
-        GameScenes.RegisterAll(world);
+        GameScenes.RegisterAll(world, analytics);
         DemoScene.Register(world);
     }
 

@@ -12,6 +12,12 @@ public sealed partial class GameManager : Singleton<GameManager>
     public Enums.ModeGame ModeGame = Enums.ModeGame.None;
     public Enums.GameScenes GameType = Enums.GameScenes.Tripeaks;
 
+    /// <summary>Where gameplay events go, for the whole run (none in most tests).</summary>
+    public Services.IAnalytics? analytics;
+
+    /// <summary>Set once the menu has opened Klondike by itself: only the first start of a run does.</summary>
+    public bool menuOpenedFirstGame;
+
     /// <summary>Copies of the catalogue made by <see cref="InitCards"/>.</summary>
     public const int CopiesOfEachCard = 8;
 

@@ -13,7 +13,7 @@ public static class CoreManagers
     /// <summary>Draw order of the pooled effects: above the table canvases (0 to 5), below the HUD (10).</summary>
     public const int EffectsSortOrder = 6;
 
-    public static void Ensure(World world)
+    public static void Ensure(World world, Services.IAnalytics? analytics = null)
     {
         if (GameManager.Instance != null) return;
 
@@ -39,7 +39,11 @@ public static class CoreManagers
             p.poolItems = effects;
         });
 
-        new SceneObject(world, "GameManager").AddComponent<GameManager>(g => g.IsPersistence = true);
+        new SceneObject(world, "GameManager").AddComponent<GameManager>(g =>
+        {
+            g.IsPersistence = true;
+            g.analytics = analytics;
+        });
 
         new SceneObject(world, "SoundSystems").AddComponent<SoundSystems>(s =>
         {

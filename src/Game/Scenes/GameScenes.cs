@@ -9,10 +9,19 @@ public static class GameScenes
     public const string StartScene = "Menus";
     public const string Showcase = "Showcase";
 
-    public static void RegisterAll(World world)
+    /// <summary>Registers the scenes; the run-long managers they create carry <paramref name="analytics"/>.</summary>
+    public static void RegisterAll(World world, Services.IAnalytics? analytics = null)
     {
-        world.Scenes.Register(Enums._GameScene[(int)Enums.GameScenes.Menus], MenusScene.Build);
-        world.Scenes.Register(Enums._GameScene[(int)Enums.GameScenes.Klondike], KlondikeScene.Build);
+        world.Scenes.Register(Enums._GameScene[(int)Enums.GameScenes.Menus], w =>
+        {
+            CoreManagers.Ensure(w, analytics);
+            MenusScene.Build(w);
+        });
+        world.Scenes.Register(Enums._GameScene[(int)Enums.GameScenes.Klondike], w =>
+        {
+            CoreManagers.Ensure(w, analytics);
+            KlondikeScene.Build(w);
+        });
         world.Scenes.Register(Showcase, ShowcaseScene.Build);
     }
 }

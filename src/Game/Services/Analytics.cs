@@ -3,15 +3,15 @@ using Solitaire.Engine;
 namespace Solitaire.Game.Services;
 
 /// <summary>
-/// The game's access to its analytics service. The run sets <see cref="Service"/> once; events
-/// sent while it is unset are only logged.
+/// The game's access to its analytics service, which the run-long game manager carries (given to
+/// <see cref="Scenes.GameScenes.RegisterAll"/>); events sent without one are only logged.
 /// </summary>
 public static class Analytics
 {
     public const string StartGame = "StartGame";
     public const string WinGame = "WinGame";
 
-    public static IAnalytics? Service { get; set; }
+    public static IAnalytics? Service => GameManager.Instance?.analytics;
 
     /// <summary>Sends a gameplay event with "Type" (the card game) and "Mode" (the difficulty) of the game manager.</summary>
     public static void SendGameEvent(string eventName)

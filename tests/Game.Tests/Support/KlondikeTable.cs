@@ -20,8 +20,7 @@ public sealed class KlondikeTable : IDisposable
     public KlondikeTable(Enums.ModeGame mode = Enums.ModeGame.Hard, int seed = 7, IKeyValueStore? store = null,
         int width = 1280, int height = 800, bool countTeardowns = true)
     {
-        Contains.ResetCounters();
-        PlayerData.Reset();
+        RunState.Reset();
         DialogNewGame.isShown = countTeardowns;
         Host = new HeadlessHost(width, height, seed, store);
         GameScenes.RegisterAll(Host.World);
@@ -158,8 +157,6 @@ public sealed class KlondikeTable : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Contains.ResetCounters();
-        PlayerData.Reset();
-        DialogNewGame.isShown = false;
+        RunState.Reset();
     }
 }

@@ -17,8 +17,7 @@ public sealed class TableFixture : IDisposable
     public TableFixture(Enums.GameScenes game = Enums.GameScenes.Klondike, Enums.ModeGame mode = Enums.ModeGame.Easy,
         IKeyValueStore? store = null, int seed = 7, bool withPool = true)
     {
-        Contains.ResetCounters();
-        PlayerData.Reset();
+        RunState.Reset();
         Host = new HeadlessHost(1080, 1920, seed, store);
         var w = Host.World;
 
@@ -130,7 +129,6 @@ public sealed class TableFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Contains.ResetCounters();
-        PlayerData.Reset();
+        RunState.Reset();
     }
 }

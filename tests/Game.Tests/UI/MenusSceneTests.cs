@@ -7,7 +7,7 @@ public sealed class MenusSceneTests
 {
     private static HeadlessHost Start(out List<string> loaded)
     {
-        Contains.ResetCounters();
+        RunState.Reset();
         var host = new HeadlessHost(1080, 1920);
         var seen = new List<string>();
         loaded = seen;

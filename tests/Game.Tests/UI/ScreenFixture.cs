@@ -18,17 +18,16 @@ public sealed class ScreenFixture : IDisposable
     public ScreenFixture(Enums.GameScenes game = Enums.GameScenes.Klondike, Enums.ModeGame mode = Enums.ModeGame.Easy,
         IKeyValueStore? store = null, int width = 1080, int height = 1920, params Enums.GameScenes[] scenes)
     {
-        Contains.ResetCounters();
-        PlayerData.Reset();
-        GamePlay.autoWinShown = false;
-        GamePlay.magicWandDialogShown = false;
-        TimerBehaviours.handleCountTiming = null;
+        RunState.Reset();
         Host = new HeadlessHost(width, height, 3, store);
-        Analytics.Service = Events;
         var w = Host.World;
 
         new SceneObject(w, "PoolSystem").AddComponent<PoolSystem>(p => p.IsPersistence = true);
-        Manager = new SceneObject(w, "GameManager").AddComponent<GameManager>(g => g.IsPersistence = true);
+        Manager = new SceneObject(w, "GameManager").AddComponent<GameManager>(g =>
+        {
+            g.IsPersistence = true;
+            g.analytics = Events;
+        });
         Manager.GameType = game;
         Manager.ModeGame = mode;
         Contains.GamePlayScene = Enums._GameScene[(int)game];
@@ -87,9 +86,7 @@ public sealed class ScreenFixture : IDisposable
     {
         var errors = Errors;
         Host.Dispose();
-        Analytics.Service = null;
-        Contains.ResetCounters();
-        PlayerData.Reset();
+        RunState.Reset();
         Assert.Empty(errors);
     }
 }

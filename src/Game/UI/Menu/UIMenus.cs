@@ -11,9 +11,6 @@ public sealed class UIMenus : Component
     /// <summary>The first menu component of this run.</summary>
     public static UIMenus? instance;
 
-    /// <summary>The world in which the menu already opened Klondike by itself (once per run).</summary>
-    private static World? _autoOpenedIn;
-
     protected override void Awake()
     {
         if (instance == null || !instance.IsAlive || instance.World != World) instance = this;
@@ -21,8 +18,9 @@ public sealed class UIMenus : Component
 
     protected override void Start()
     {
-        if (_autoOpenedIn == World) return;
-        _autoOpenedIn = World;
+        // The first start of a run goes straight into Klondike; a later return waits in the menu.
+        if (GameManager.Instance is not { } gm || gm.menuOpenedFirstGame) return;
+        gm.menuOpenedFirstGame = true;
         OpenKlondikes();
     }
 
