@@ -125,7 +125,7 @@ public sealed partial class World
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds (see the class notes for the order).</summary>
     public void Step(float realDelta)
     {
-        Current = this; // objects created during the frame join this world
+        Current = this;
         AdvanceClock(realDelta);
         UpdateAudio();
         DispatchInput();
