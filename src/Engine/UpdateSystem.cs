@@ -1,6 +1,11 @@
 namespace Solitaire.Engine;
 
-/// <summary>Fans one update call per frame (and per fixed step, and late) out to registered components.</summary>
+/// <summary>
+/// Fans one update call per frame (and per fixed step, and late) out to registered components.
+/// Each list keeps a cursor while it is walked: an entry registered during the pass is reached in
+/// it, and removing an entry at or before the cursor steps the cursor back, so the entry after it
+/// is not skipped.
+/// </summary>
 public sealed class UpdateSystem : Singleton<UpdateSystem>
 {
     public readonly List<RegisterSystem> OnUpdates = new();
@@ -10,12 +15,17 @@ public sealed class UpdateSystem : Singleton<UpdateSystem>
     public int FixedCount;
     public int LatedCount;
 
+    // Index of the entry being called in each list; -1 outside its pass.
+    private int _updateCursor = -1;
+    private int _fixedCursor = -1;
+    private int _lateCursor = -1;
+
     public void RegisterUpdate(RegisterSystem s) => Add(OnUpdates, s, ref UpdateCount);
     public void RegisterFixedUpdate(RegisterSystem s) => Add(OnFixedUpdates, s, ref FixedCount);
     public void RegisterLatedUpdate(RegisterSystem s) => Add(OnLatedUpdates, s, ref LatedCount);
-    public void RemoveUpdate(RegisterSystem s) => Remove(OnUpdates, s, ref UpdateCount);
-    public void RemoveFixedUpdate(RegisterSystem s) => Remove(OnFixedUpdates, s, ref FixedCount);
-    public void RemoveLatedUpdate(RegisterSystem s) => Remove(OnLatedUpdates, s, ref LatedCount);
+    public void RemoveUpdate(RegisterSystem s) => Remove(OnUpdates, s, ref UpdateCount, ref _updateCursor);
+    public void RemoveFixedUpdate(RegisterSystem s) => Remove(OnFixedUpdates, s, ref FixedCount, ref _fixedCursor);
+    public void RemoveLatedUpdate(RegisterSystem s) => Remove(OnLatedUpdates, s, ref LatedCount, ref _lateCursor);
 
     private static void Add(List<RegisterSystem> list, RegisterSystem s, ref int count)
     {
@@ -24,24 +34,39 @@ public sealed class UpdateSystem : Singleton<UpdateSystem>
         count++;
     }
 
-    private static void Remove(List<RegisterSystem> list, RegisterSystem s, ref int count)
+    private static void Remove(List<RegisterSystem> list, RegisterSystem s, ref int count, ref int cursor)
     {
-        if (list.Remove(s)) count--;
+        int at = list.IndexOf(s);
+        if (at < 0) return;
+        list.RemoveAt(at);
+        count--;
+        if (at <= cursor) cursor--;
     }
 
-    // The count is read again before every step, so an entry registered during the pass is reached in it.
     protected internal override void Update()
     {
-        for (int i = 0; i < UpdateCount; i++) OnUpdates[i].OnUpdate();
+        try
+        {
+            for (_updateCursor = 0; _updateCursor < UpdateCount; _updateCursor++) OnUpdates[_updateCursor].OnUpdate();
+        }
+        finally { _updateCursor = -1; }
     }
 
     protected internal override void FixedUpdate()
     {
-        for (int i = 0; i < FixedCount; i++) OnFixedUpdates[i].OnFixedUpdate();
+        try
+        {
+            for (_fixedCursor = 0; _fixedCursor < FixedCount; _fixedCursor++) OnFixedUpdates[_fixedCursor].OnFixedUpdate();
+        }
+        finally { _fixedCursor = -1; }
     }
 
     protected internal override void LateUpdate()
     {
-        for (int i = 0; i < LatedCount; i++) OnLatedUpdates[i].OnLateUpdate();
+        try
+        {
+            for (_lateCursor = 0; _lateCursor < LatedCount; _lateCursor++) OnLatedUpdates[_lateCursor].OnLateUpdate();
+        }
+        finally { _lateCursor = -1; }
     }
 }

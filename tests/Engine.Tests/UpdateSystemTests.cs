@@ -81,6 +81,36 @@ public sealed class UpdateSystemTests : IDisposable
         Assert.Equal(new[] { "first:OnUpdate", "late:OnUpdate" }, Probe.Journal);
     }
 
+    // One pass of each list: who disables whom while a, b and c (registered in that order) are called.
+    [Theory]
+    [InlineData("OnUpdate", "a", "a", "a b c")]
+    [InlineData("OnFixedUpdate", "a", "a", "a b c")]
+    [InlineData("OnLateUpdate", "a", "a", "a b c")]
+    [InlineData("OnUpdate", "b", "a", "a b c")]
+    [InlineData("OnFixedUpdate", "b", "a", "a b c")]
+    [InlineData("OnLateUpdate", "b", "a", "a b c")]
+    [InlineData("OnUpdate", "a", "b", "a c")]
+    [InlineData("OnFixedUpdate", "a", "b", "a c")]
+    [InlineData("OnLateUpdate", "a", "b", "a c")]
+    public void An_entry_removed_during_the_pass_does_not_make_another_miss_it(string pass, string actor, string victim, string expected)
+    {
+        var tickers = new[] { "a", "b", "c" }.ToDictionary(n => n, n =>
+            Ticker.Create(n, update: pass == "OnUpdate", fixedStep: pass == "OnFixedUpdate", late: pass == "OnLateUpdate"));
+        var target = tickers[victim];
+        Action disable = () => target.Enabled = false;
+        var who = tickers[actor];
+        switch (pass)
+        {
+            case "OnUpdate": who.OnUpdateDo = disable; break;
+            case "OnFixedUpdate": who.OnFixedUpdateDo = disable; break;
+            default: who.OnLateUpdateDo = disable; break;
+        }
+
+        _host.Step(Clock.FixedDeltaTime); // exactly one fixed step
+
+        Assert.Equal(expected.Split(' ').Select(n => $"{n}:{pass}"), Probe.Journal);
+    }
+
     [Fact]
     public void Disabling_after_the_registry_was_destroyed_does_nothing()
     {

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Solitaire.Engine;
 
 /// <summary>
@@ -8,7 +10,8 @@ public sealed class GameRandom
 {
     private ulong _s0, _s1;
 
-    public GameRandom(int? seed = null) => Reseed(seed ?? Environment.TickCount ^ Environment.ProcessId * 7919);
+    /// <summary>Without a seed the generator starts from the system's entropy source, not from a clock.</summary>
+    public GameRandom(int? seed = null) => Reseed(seed ?? RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue));
 
     public void Reseed(int seed)
     {

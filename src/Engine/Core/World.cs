@@ -13,16 +13,22 @@ namespace Solitaire.Engine;
 /// The running engine: the scene tree, the clock and every per-frame service. Hosts (desktop or
 /// headless) create one world, feed it time and input, and call <see cref="Step"/> once per frame.
 ///
-/// Frame order, the one place it is written down:
-/// 1. advance the clock by the real time elapsed;
-/// 2. deliver the frame's input (pointer taps and drags, keys) to their targets;
-/// 3. run the fixed steps that fit into the accumulated time (<see cref="Component.FixedUpdate"/>);
-/// 4. <see cref="Component.Start"/> for components that have not started, then <see cref="Component.Update"/>
-///    (a component whose first frame holds a fixed step starts just before that step instead);
-/// 5. advance routines, then tweens, then clip animations and particles;
-/// 6. <see cref="Component.LateUpdate"/>;
-/// 7. apply the frame's structural changes: queued destructions, then a pending scene switch;
-/// 8. lay out canvases for the renderer.
+/// Frame order, the one place it is written down; <see cref="Step"/> runs one phase of each name:
+/// 1. clock: game time and real time advance by the real time elapsed;
+/// 2. audio: the sound backend ends finished voices and loops the others;
+/// 3. input: the frame's queued pointer presses, moves and releases and its keys reach their targets;
+/// 4. fixed steps: as many <see cref="Component.FixedUpdate"/> passes as fit into the accumulated
+///    game time, at most ten (a component whose first frame holds a fixed step starts just before it);
+/// 5. updates: <see cref="Component.Start"/> for components that have not started, then <see cref="Component.Update"/>;
+/// 6. routines;
+/// 7. tweens;
+/// 8. clips and particles;
+/// 9. canvas layout: every canvas is fitted to the screen and the camera, so late updates and the
+///    renderer see this frame's layout;
+/// 10. late updates: <see cref="Component.LateUpdate"/>;
+/// 11. structural changes: queued destructions, then the loop's list closes the gaps they left;
+/// 12. scene switch: a scene load asked for during the frame takes effect;
+/// 13. end of input: the frame's key presses are forgotten.
 /// Components enabled during a pass are reached in the same pass; components disabled during a
 /// pass are skipped from then on.
 /// </summary>
@@ -30,9 +36,11 @@ public sealed partial class World
 {
     private readonly List<Component?> _live = new();
     private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Canvas> _canvases = new();
     private readonly List<Component> _wakeBuffer = new();
     private bool _liveHasHoles;
     private float _fixedAccumulator;
+    private const int MaxFixedStepsPerFrame = 10;
     private long _visualVersion;
 
     public World(IKeyValueStore? store = null, IAudioBackend? audio = null, int? seed = null)
@@ -118,41 +126,82 @@ public sealed partial class World
     public void Step(float realDelta)
     {
         Current = this;
-        Clock.Advance(realDelta);
-        Audio.Update(Clock.UnscaledDeltaTime);
+        AdvanceClock(realDelta);
+        UpdateAudio();
+        DispatchInput();
+        RunFixedSteps();
+        RunUpdates();
+        AdvanceRoutines();
+        AdvanceTweens();
+        AdvanceClipsAndParticles();
+        LayOutCanvases();
+        RunLateUpdates();
+        ApplyStructuralChanges();
+        SwitchScene();
+        EndInput();
+    }
 
-        Input.Dispatch();
+    private void AdvanceClock(float realDelta) => Clock.Advance(realDelta);
 
+    private void UpdateAudio() => Audio.Update(Clock.UnscaledDeltaTime);
+
+    private void DispatchInput() => Input.Dispatch();
+
+    private void RunFixedSteps()
+    {
         _fixedAccumulator += Clock.DeltaTime;
         int steps = 0;
-        while (_fixedAccumulator >= Clock.FixedDeltaTime && steps < 10)
+        while (_fixedAccumulator >= Clock.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
         {
             _fixedAccumulator -= Clock.FixedDeltaTime;
             steps++;
             for (int i = 0; i < _live.Count; i++)
                 if (_live[i] is { } c && c.Live && EnsureStarted(c)) Run(c, static x => x.FixedUpdate());
         }
-        if (steps == 10) _fixedAccumulator = 0;
+        // After a long stall, drop the backlog instead of catching up over the next frames.
+        if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0;
+    }
 
+    private void RunUpdates()
+    {
         for (int i = 0; i < _live.Count; i++)
-        {
-            var c = _live[i];
-            if (c == null || !c.Live || !EnsureStarted(c)) continue;
-            Run(c, static x => x.Update());
-        }
+            if (_live[i] is { } c && c.Live && EnsureStarted(c)) Run(c, static x => x.Update());
+    }
 
-        Routines.Advance();
-        Tweens.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);
-        Animations.Advance(Clock.DeltaTime);
+    private void AdvanceRoutines() => Routines.Advance();
 
+    private void AdvanceTweens() => Tweens.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+
+    private void AdvanceClipsAndParticles() => Animations.Advance(Clock.DeltaTime);
+
+    private void LayOutCanvases()
+    {
+        for (int i = 0; i < _canvases.Count; i++) _canvases[i].Layout();
+    }
+
+    private void RunLateUpdates()
+    {
         for (int i = 0; i < _live.Count; i++)
             if (_live[i] is { } c && c.Live && c.Started) Run(c, static x => x.LateUpdate());
+    }
 
+    private void ApplyStructuralChanges()
+    {
         FlushDestroyQueue();
         CompactLive();
-        Scenes.ApplyPending();
-        Input.EndFrame();
     }
+
+    private void SwitchScene() => Scenes.ApplyPending();
+
+    private void EndInput() => Input.EndFrame();
+
+    /// <summary>An enabled canvas is laid out every frame, in the order canvases were enabled.</summary>
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
     /// <summary>Runs Start once, before the first fixed step or update; false when Start took the component out of the loop.</summary>
     private static bool EnsureStarted(Component c)

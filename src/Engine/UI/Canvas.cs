@@ -24,8 +24,15 @@ public sealed class Canvas : Component
     public Vector2 Size => RectTransform.Size;
 
     protected internal override void Awake() => Layout();
-    protected internal override void OnEnable() => Layout();
-    protected internal override void LateUpdate() => Layout();
+
+    // While enabled, the world lays the canvas out once a frame, in its own phase before the late updates.
+    protected internal override void OnEnable()
+    {
+        World.AddCanvas(this);
+        Layout();
+    }
+
+    protected internal override void OnDisable() => World.RemoveCanvas(this);
 
     /// <summary>Fits the canvas to the camera and the screen now.</summary>
     public void Layout()

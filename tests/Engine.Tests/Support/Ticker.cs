@@ -1,6 +1,6 @@
 namespace Solitaire.Engine.Tests;
 
-/// <summary>A registered component that notes its registry calls in <see cref="Probe.Journal"/>.</summary>
+/// <summary>A registered component that notes its registry calls in <see cref="Probe.Journal"/>; optional actions run inside them.</summary>
 public sealed class Ticker : RegisterSystem
 {
     public static Ticker Create(string name, bool update, bool fixedStep, bool late)
@@ -16,12 +16,24 @@ public sealed class Ticker : RegisterSystem
     }
 
     public Action? OnUpdateDo;
+    public Action? OnFixedUpdateDo;
+    public Action? OnLateUpdateDo;
 
     public override void OnUpdate()
     {
         Probe.Journal.Add($"{Name}:OnUpdate");
         OnUpdateDo?.Invoke();
     }
-    public override void OnFixedUpdate() => Probe.Journal.Add($"{Name}:OnFixedUpdate");
-    public override void OnLateUpdate() => Probe.Journal.Add($"{Name}:OnLateUpdate");
+
+    public override void OnFixedUpdate()
+    {
+        Probe.Journal.Add($"{Name}:OnFixedUpdate");
+        OnFixedUpdateDo?.Invoke();
+    }
+
+    public override void OnLateUpdate()
+    {
+        Probe.Journal.Add($"{Name}:OnLateUpdate");
+        OnLateUpdateDo?.Invoke();
+    }
 }

@@ -3,11 +3,11 @@ using Solitaire.Engine.Scenes;
 
 namespace Solitaire.Engine.Tests;
 
-public sealed class SceneTests : IDisposable
+public sealed class SceneManagerTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public SceneTests()
+    public SceneManagerTests()
     {
         Probe.Journal.Clear();
         Scenes.Register("Menu", _ => new SceneObject("menu-root").AddComponent<Probe>());

@@ -5,12 +5,12 @@ using Solitaire.Engine.UI;
 
 namespace Solitaire.Engine.Tests;
 
-public sealed class InputTests : IDisposable
+public sealed class InputStateTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly Canvas _canvas;
 
-    public InputTests()
+    public InputStateTests()
     {
         PointerRecorder.Journal.Clear();
         Ui.Camera();

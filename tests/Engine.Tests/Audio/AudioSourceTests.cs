@@ -3,13 +3,13 @@ using Solitaire.Engine.Hosting;
 
 namespace Solitaire.Engine.Tests;
 
-public sealed class AudioTests : IDisposable
+public sealed class AudioSourceTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly AudioSource _source;
     private readonly AudioClip _clip = new("click", new float[22050]); // half a second at 44.1 kHz
 
-    public AudioTests() => _source = new SceneObject("speaker").AddComponent<AudioSource>();
+    public AudioSourceTests() => _source = new SceneObject("speaker").AddComponent<AudioSource>();
 
     public void Dispose() => _host.Dispose();
 

@@ -188,4 +188,16 @@ public sealed class TweenTests : IDisposable
         _host.RunFor(0.5f, 1f / 64f);
         Assert.Equal(360f, t.Rotation, 2);
     }
+
+    [Fact]
+    public void Tweening_the_anchored_y_leaves_x_free()
+    {
+        var rect = SceneObject.CreateUI("Bar", null).RectTransform!;
+        rect.AnchoredPosition = new Vector2(10, 0);
+        rect.DoAnchorPosY(125, 0.3f);
+        _host.Step(0.1f);
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = 40 };
+        _host.RunFor(0.4f);
+        Assert.Equal(new Vector2(40, 125), rect.AnchoredPosition);
+    }
 }

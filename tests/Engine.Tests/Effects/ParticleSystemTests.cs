@@ -4,7 +4,7 @@ using Solitaire.Engine.Hosting;
 
 namespace Solitaire.Engine.Tests;
 
-public sealed class ParticleTests
+public sealed class ParticleSystemTests
 {
     private static (int Count, Vector3[] Positions) RunEffect(string name, float seconds)
     {

@@ -2,11 +2,11 @@ using Solitaire.Engine.Hosting;
 
 namespace Solitaire.Engine.Tests;
 
-public sealed class LifecycleTests : IDisposable
+public sealed class WorldLifecycleTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public LifecycleTests() => Probe.Journal.Clear();
+    public WorldLifecycleTests() => Probe.Journal.Clear();
 
     public void Dispose() => _host.Dispose();
 

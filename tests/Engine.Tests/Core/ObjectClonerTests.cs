@@ -4,14 +4,14 @@ using Solitaire.Engine.UI;
 
 namespace Solitaire.Engine.Tests;
 
-public sealed class CloneTests : IDisposable
+public sealed class ObjectClonerTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly SceneObject _outside;
     private readonly SceneObject _template;
     private readonly Holder _holder;
 
-    public CloneTests()
+    public ObjectClonerTests()
     {
         Probe.Journal.Clear();
         _outside = new SceneObject("outside");
@@ -91,6 +91,26 @@ public sealed class CloneTests : IDisposable
 
         Assert.Equal(1, copy.Transform.Find("Face/Pip")!.SceneObject.GetComponent<Counter>()!.Hits);
         Assert.Equal(0, _holder.Sibling!.Hits);
+    }
+
+    [Fact]
+    public void A_lambda_wired_on_a_template_acts_on_the_copy()
+    {
+        var template = SceneObject.CreateUI("Dialog", null);
+        template.SetActive(false);
+        var counter = template.AddComponent<Counter>();
+        var button = SceneObject.CreateUI("Yes", template.Transform).AddComponent<Button>();
+        var outside = new List<string>();
+        button.OnClick += () => counter.Hit();
+        button.OnClick += () => outside.Add("clicked");
+
+        var copy = SceneObject.Instantiate(template);
+        copy.SetActive(true);
+        copy.Transform.Find("Yes")!.SceneObject.GetComponent<Button>()!.Click();
+
+        Assert.Equal(1, copy.GetComponent<Counter>()!.Hits);
+        Assert.Equal(0, counter.Hits);
+        Assert.Equal(new[] { "clicked" }, outside);
     }
 
     [Theory]

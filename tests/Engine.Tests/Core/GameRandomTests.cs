@@ -1,6 +1,6 @@
 namespace Solitaire.Engine.Tests;
 
-public sealed class RandomTests
+public sealed class GameRandomTests
 {
     [Fact]
     public void The_same_seed_repeats_the_same_sequence()

@@ -3,7 +3,7 @@ using Solitaire.Engine.Routines;
 
 namespace Solitaire.Engine.Tests;
 
-public sealed class RoutineTests : IDisposable
+public sealed class RoutineSchedulerTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
@@ -219,5 +219,35 @@ public sealed class RoutineTests : IDisposable
         _host.StepFrames(3);
 
         Assert.False(h.IsRunning);
+    }
+
+    private static IEnumerator<Yield> GuardedOuter(List<string> log)
+    {
+        try
+        {
+            yield return Yield.Run(FailingInner());
+            log.Add("after inner");
+        }
+        finally
+        {
+            log.Add("outer cleaned up");
+        }
+    }
+
+    private static IEnumerator<Yield> FailingInner()
+    {
+        yield return 0.1f;
+        throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void A_failing_nested_routine_unwinds_its_callers_finally_blocks()
+    {
+        var log = new List<string>();
+        var handle = Routines.Start(GuardedOuter(log), "Tagged");
+        _host.RunFor(0.3f);
+        Assert.False(handle.IsRunning);
+        Assert.Equal(new[] { "outer cleaned up" }, log);
+        Assert.True(_host.Log.Contains("\"Tagged\" failed", LogLevel.Error));
     }
 }
