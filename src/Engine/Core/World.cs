@@ -104,22 +104,50 @@ public sealed partial class World
         MarkVisualChange();
     }
 
-    /// <summary>Opens an http or https address through the host; anything else is refused and logged.</summary>
+    /// <summary>The longest address <see cref="OpenUrl"/> accepts.</summary>
+    public const int MaxUrlLength = 2000;
+
+    /// <summary>
+    /// Opens a plain web address through the host: http or https, a DNS name or IP address, the
+    /// scheme's own port, no user name or password, at most <see cref="MaxUrlLength"/> characters.
+    /// Anything else is refused with a log line that shows only the start of the address.
+    /// </summary>
     public bool OpenUrl(string? address)
     {
         if (string.IsNullOrWhiteSpace(address)) return false;
-        if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        address = address.Trim();
+        string? fault = null;
+        if (address.Length > MaxUrlLength) fault = $"it is longer than {MaxUrlLength} characters";
+        else if (!Uri.TryCreate(address, UriKind.Absolute, out var parsed)) fault = "it is not an address";
+        else if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) fault = "only http and https addresses are opened";
+        else if (parsed.UserInfo.Length > 0) fault = "it carries a user name or password";
+        else if (!parsed.IsDefaultPort) fault = "it names a port of its own";
+        else if (parsed.HostNameType is not (UriHostNameType.Dns or UriHostNameType.IPv4 or UriHostNameType.IPv6)) fault = "its host is not a DNS name or IP address";
+        else
         {
-            Log.Warning($"Refused to open \"{address}\": only http and https addresses are opened.");
-            return false;
+            if (UrlOpener == null)
+            {
+                Log.Info($"No opener for {ShortAddress(address)}");
+                return false;
+            }
+            UrlOpener(parsed);
+            return true;
         }
-        if (UrlOpener == null)
+        Log.Warning($"Refused to open \"{ShortAddress(address)}\": {fault}.");
+        return false;
+
+        // The first 80 characters, without anything before an "@" in the authority (a password).
+        static string ShortAddress(string a)
         {
-            Log.Info($"No opener for {uri}");
-            return false;
+            int start = a.IndexOf("//", StringComparison.Ordinal);
+            if (start >= 0)
+            {
+                int end = a.IndexOfAny(['/', '?', '#'], start + 2);
+                int at = a.LastIndexOf('@', end < 0 ? a.Length - 1 : end - 1);
+                if (at > start) a = string.Concat(a.AsSpan(0, start + 2), "…@", a.AsSpan(at + 1));
+            }
+            return a.Length <= 80 ? a : string.Concat(a.AsSpan(0, 80), "…");
         }
-        UrlOpener(uri);
-        return true;
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds (see the class notes for the order).</summary>

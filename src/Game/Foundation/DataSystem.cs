@@ -17,12 +17,16 @@ public sealed class DataSystem : Singleton<DataSystem>
         return null;
     }
 
-    /// <summary>The card back of the first style with this id, or null.</summary>
+    /// <summary>
+    /// The card back of the first style with this id. A stored theme that names no style (an old
+    /// or hand-edited setting) gets the first style's back, so face-down cards never go blank;
+    /// null only for an empty catalogue.
+    /// </summary>
     public Sprite? GetDefaultCard(int id = 0)
     {
         foreach (var s in cardStyle)
             if (s.Id == id) return s.DefaultCards;
-        return null;
+        return cardStyle.Length > 0 ? cardStyle[0].DefaultCards : null;
     }
 
     public CardBehaviour? GetCardPrefab() => cardPrefabs;

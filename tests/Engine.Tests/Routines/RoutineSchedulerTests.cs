@@ -243,6 +243,7 @@ public sealed class RoutineSchedulerTests : IDisposable
     [Fact]
     public void A_failing_nested_routine_unwinds_its_callers_finally_blocks()
     {
+        _host.ExpectError("\"Tagged\" failed");
         var log = new List<string>();
         var handle = Routines.Start(GuardedOuter(log), "Tagged");
         _host.RunFor(0.3f);
