@@ -108,13 +108,7 @@ public sealed class Exerciser
 
     private void Start()
     {
-        Contains.ResetCounters();
-        PlayerData.Reset();
-        DialogNewGame.isShown = false;
-        GamePlay.autoWinShown = false;
-        GamePlay.magicWandDialogShown = false;
-        Helper.mainCamera = null;
-        TimerBehaviours.handleCountTiming = null;
+        RunState.Reset();
         var (w, h) = Sizes[_rng.Next(Sizes.Length)];
         Call($"var host = new HeadlessHost({w}, {h}, {Seed});");
         _host = new HeadlessHost(w, h, Seed);
@@ -129,9 +123,7 @@ public sealed class Exerciser
     private void Stop()
     {
         _host?.Dispose();
-        Contains.ResetCounters();
-        PlayerData.Reset();
-        DialogNewGame.isShown = false;
+        RunState.Reset();
     }
 
     private void Call(string line) => _calls?.AppendLine(line);

@@ -20,7 +20,7 @@ public sealed class ExerciserTests(ITestOutputHelper output)
         return data;
     }
 
-    [Theory(Skip = "waits for the fixes on main")]
+    [Theory]
     [MemberData(nameof(SeedRanges))]
     public void Random_play_keeps_every_invariant(int firstSeed)
     {
