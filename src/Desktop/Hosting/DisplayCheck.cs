@@ -13,6 +13,7 @@ public static partial class DisplayCheck
     /// </summary>
     public const string WaylandOnlyMessage = "cannot open a window: no X11 display (DISPLAY is not set; on Wayland the game needs XWayland)";
 
+    private const int ConnectAttempts = 5;
     private static readonly Lock Gate = new();
     private static IntPtr _probe;
 
@@ -47,7 +48,12 @@ public static partial class DisplayCheck
                 // Xlib must be put in thread-safe mode before its first call; the window layer and
                 // the GL driver use it from several threads later.
                 XInitThreads();
-                _probe = XOpenDisplay(IntPtr.Zero);
+                // A busy server now and then turns a connection away; ask a few times before giving up.
+                for (int attempt = 0; attempt < ConnectAttempts && _probe == IntPtr.Zero; attempt++)
+                {
+                    if (attempt > 0) Thread.Sleep(TimeSpan.FromMilliseconds(25 << attempt));
+                    _probe = XOpenDisplay(IntPtr.Zero);
+                }
                 return _probe != IntPtr.Zero;
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

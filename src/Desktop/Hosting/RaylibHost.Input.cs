@@ -27,7 +27,7 @@ public sealed partial class RaylibHost : IWindowInputSink
     /// <summary>Hooks the window's event stream; without the hook, input is polled once a frame and a click shorter than a frame is lost.</summary>
     private void InstallInput()
     {
-        string? why = GlfwEventHook.Install();
+        string? why = Environment.GetEnvironmentVariable("ORVIK_POLL_INPUT") == "1" ? "ORVIK_POLL_INPUT=1" : GlfwEventHook.Install();
         _hooked = why == null;
         if (!_hooked) Log.Warning($"Input is read once a frame ({why}); clicks shorter than a frame may be lost.");
     }
