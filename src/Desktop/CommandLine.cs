@@ -54,6 +54,8 @@ public sealed class CommandLine
         result.Error = result.Read(args);
         if (result.Error == null && result.Screenshot != null && result.Frames == null)
             result.Error = "--screenshot needs --frames";
+        if (result.Error == null && result.Screenshot != null && Hosting.ScreenshotTarget.Problem(result.Screenshot) is { } problem)
+            result.Error = $"bad screenshot file \"{result.Screenshot}\": it {problem}";
         return result;
     }
 

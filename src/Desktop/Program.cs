@@ -34,9 +34,9 @@ public static class Program
             Console.WriteLine($"{RaylibHost.Title} {Version}");
             return 0;
         }
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.EnvironmentProblem() is { } problem)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(problem);
             return 1;
         }
         return Run(options);
@@ -60,12 +60,12 @@ public static class Program
             var store = new JsonFileStore(DataPaths.StoreFile(dataDir));
             var placement = WindowPlacement.Load(store, options);
             using var host = new RaylibHost();
-            if (!host.Open(placement.Width, placement.Height, options.Fullscreen))
+            if (host.Open(placement.Width, placement.Height, options.Fullscreen) is { } failure)
             {
-                Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+                Console.Error.WriteLine(failure);
                 return 1;
             }
-            if (placement.X is { } x && placement.Y is { } y) host.PlaceAt(x, y);
+            host.PlaceOnScreen(placement.X, placement.Y);
 
             var audio = RaylibAudioBackend.Create(message => Log.Warning(message));
             var world = new World(store, audio, options.Seed);
@@ -82,7 +82,8 @@ public static class Program
                 Log.Info($"{RaylibHost.Title} {Version} starts in scene {scene}; data in {dataDir}");
                 world.Scenes.LoadNow(scene);
                 host.Run(world, options.Frames, options.Screenshot);
-                Log.Info($"Ran {host.FramesRun} frames, drew {host.FramesDrawn}; {host.SteadyBytesPerFrame:F0} bytes allocated per frame after the warm-up.");
+                Log.Info($"Ran {host.FramesRun} frames, drew {host.FramesDrawn}; {host.SteadyBytesPerFrame:F0} bytes allocated per frame after the warm-up; " +
+                    $"{host.PointerPresses} presses and {host.PointerReleases} releases reached the game.");
             }
             finally
             {

@@ -73,11 +73,13 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(null, null, false)]
-    [InlineData("", "", false)]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    public void A_window_needs_an_X11_or_Wayland_display(string? display, string? wayland, bool expected)
+    [InlineData(null, null, DisplayCheck.NoDisplayMessage)]
+    [InlineData("", "", DisplayCheck.NoDisplayMessage)]
+    [InlineData(":0", null, null)]
+    [InlineData(":0", "wayland-0", null)]
+    [InlineData(null, "wayland-0", DisplayCheck.WaylandOnlyMessage)]
+    [InlineData("", "wayland-0", DisplayCheck.WaylandOnlyMessage)]
+    public void A_window_needs_an_X11_display_and_a_Wayland_only_session_is_told_so(string? display, string? wayland, string? expected)
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
         string? Env(string name) => name switch
@@ -86,7 +88,7 @@ public class CommandLineTests
             "WAYLAND_DISPLAY" => wayland,
             _ => null,
         };
-        Assert.Equal(expected, DisplayCheck.HasDisplay(Env));
+        Assert.Equal(expected, DisplayCheck.EnvironmentProblem(Env));
     }
 
     private static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);

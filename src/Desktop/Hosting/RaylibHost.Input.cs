@@ -5,74 +5,98 @@ using Solitaire.Engine.Input;
 
 namespace Solitaire.Desktop.Hosting;
 
-public sealed partial class RaylibHost
+public sealed partial class RaylibHost : IWindowInputSink
 {
-    private static readonly (KeyboardKey Raylib, Key Game)[] KeyMap =
+    /// <summary>The keys read by polling when the event hook could not be installed.</summary>
+    private static readonly KeyboardKey[] PolledKeys =
     {
-        (KeyboardKey.Escape, Key.Escape),
-        (KeyboardKey.Z, Key.Z),
-        (KeyboardKey.H, Key.H),
-        (KeyboardKey.N, Key.N),
-        (KeyboardKey.Space, Key.Space),
+        KeyboardKey.Escape, KeyboardKey.Z, KeyboardKey.H, KeyboardKey.N, KeyboardKey.Space,
+        KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.F11,
     };
 
-    private Vector2 _lastMouse = new(float.NaN);
+    private readonly WindowInputTranslator _translator = new();
+    private readonly WindowEvent[] _polled = new WindowEvent[PolledKeys.Length + 2];
+    private InputState? _input;
+    private bool _hooked;
     private SceneObject? _cursorFor;
 
-    /// <summary>Turns what raylib collected since the last poll into engine input; true when anything arrived.</summary>
+    /// <summary>Presses and releases of the left button that reached the game (a health figure for the log).</summary>
+    public long PointerPresses { get; private set; }
+    public long PointerReleases { get; private set; }
+
+    /// <summary>Hooks the window's event stream; without the hook, input is polled once a frame and a click shorter than a frame is lost.</summary>
+    private void InstallInput()
+    {
+        string? why = Environment.GetEnvironmentVariable("ORVIK_POLL_INPUT") == "1" ? "ORVIK_POLL_INPUT=1" : GlfwEventHook.Install();
+        _hooked = why == null;
+        if (!_hooked) Log.Warning($"Input is read once a frame ({why}); clicks shorter than a frame may be lost.");
+    }
+
+    /// <summary>Turns what the window collected since the last poll into engine input; true when anything arrived.</summary>
     private bool PumpInput(World world)
     {
-        var input = world.Input;
-        bool any = false;
-        var mouse = Raylib.GetMousePosition();
-        if (mouse != _lastMouse)
-        {
-            bool first = float.IsNaN(_lastMouse.X);
-            _lastMouse = mouse;
-            input.QueuePointerMove(mouse);
-            any |= !first;
-        }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            input.QueuePointerDown(mouse);
-            any = true;
-        }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            input.QueuePointerUp(mouse);
-            any = true;
-        }
-
+        _input = world.Input;
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (ctrl != input.Ctrl || alt != input.Alt)
+        var mouse = Raylib.GetMousePosition();
+        ReadOnlySpan<WindowEvent> events;
+        if (_hooked)
         {
-            input.Ctrl = ctrl;
-            input.Alt = alt;
-            any = true;
+            if (GlfwEventHook.Dropped > 0) Log.Warning($"{GlfwEventHook.Dropped} input events did not fit this frame's buffer.");
+            events = GlfwEventHook.Pending;
         }
-
-        foreach (var (rk, key) in KeyMap)
+        else
         {
-            if (!Raylib.IsKeyPressed(rk)) continue;
-            input.QueueKey(key);
-            any = true;
+            events = PollEvents(mouse, ctrl, alt);
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-        {
-            // Alt+Enter belongs to the window, not to the game.
-            if (alt) ToggleFullscreen();
-            else input.QueueKey(Key.Enter);
-            any = true;
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            ToggleFullscreen();
-            input.QueueKey(Key.F11);
-            any = true;
-        }
+        bool any = _translator.Translate(events, mouse, ctrl, alt, this);
+        if (_hooked) GlfwEventHook.Clear();
         return any;
     }
+
+    /// <summary>What raylib's once-a-frame state shows, as events (the fallback without the hook).</summary>
+    private ReadOnlySpan<WindowEvent> PollEvents(Vector2 mouse, bool ctrl, bool alt)
+    {
+        int n = 0;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _polled[n++] = WindowEvent.Mouse(true, mouse);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _polled[n++] = WindowEvent.Mouse(false, mouse);
+        int mods = (ctrl ? WindowEvent.ModControl : 0) | (alt ? WindowEvent.ModAlt : 0);
+        foreach (var key in PolledKeys)
+        {
+            if (Raylib.IsKeyPressed(key)) _polled[n++] = WindowEvent.Key((int)key, true, mods);
+        }
+        return _polled.AsSpan(0, n);
+    }
+
+    bool IWindowInputSink.Ctrl
+    {
+        get => _input!.Ctrl;
+        set => _input!.Ctrl = value;
+    }
+
+    bool IWindowInputSink.Alt
+    {
+        get => _input!.Alt;
+        set => _input!.Alt = value;
+    }
+
+    void IWindowInputSink.PointerMove(Vector2 position) => _input!.QueuePointerMove(position);
+
+    void IWindowInputSink.PointerDown(Vector2 position)
+    {
+        PointerPresses++;
+        _input!.QueuePointerDown(position);
+    }
+
+    void IWindowInputSink.PointerUp(Vector2 position)
+    {
+        PointerReleases++;
+        _input!.QueuePointerUp(position);
+    }
+
+    void IWindowInputSink.Key(Key key) => _input!.QueueKey(key);
+
+    void IWindowInputSink.ToggleFullscreen() => ToggleFullscreen();
 
     /// <summary>A pointing hand over anything that reacts to a click (looked up only when the hovered object changes).</summary>
     private void UpdateCursor(World world)

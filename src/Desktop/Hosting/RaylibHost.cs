@@ -35,30 +35,47 @@ public sealed partial class RaylibHost : IDisposable
     private const int WarmUpFrames = 120;
     private long _steadyBytes, _steadyFrames;
 
-    /// <summary>Opens the window; false when no window can be opened (no display, no OpenGL).</summary>
-    public bool Open(int width, int height, bool fullscreen)
+    /// <summary>
+    /// Opens the window; on failure returns the one line to print (no display, no window, no
+    /// OpenGL) and leaves nothing open.
+    /// </summary>
+    public string? Open(int width, int height, bool fullscreen)
     {
-        if (!DisplayCheck.CanReachX11()) return false;
-        // raylib prints its start-up chatter to standard output; keep only real problems.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
+        if (!DisplayCheck.CanReachX11()) return DisplayCheck.NoDisplayMessage;
+        WindowStartWatch.Begin();
+        try
         {
-            // Some drivers refuse multisampling; try once without it.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(width, height, Title);
-            if (!Raylib.IsWindowReady()) return false;
+            if (!Raylib.IsWindowReady())
+            {
+                // Some drivers refuse multisampling; try once without it.
+                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+                Raylib.InitWindow(width, height, Title);
+                if (!Raylib.IsWindowReady()) return WindowFailedMessage;
+            }
+        }
+        finally
+        {
+            WindowStartWatch.End();
         }
         _open = true;
+        if (!GlCheck.HasContext())
+        {
+            Dispose();
+            return WindowStartWatch.NoOpenGlMessage;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(Math.Min(800, width), Math.Min(600, height));
         Raylib.SetExitKey(KeyboardKey.Null);
         if (fullscreen) ToggleFullscreen();
         _fonts = new FontProvider();
         _rasterizer = new SpriteRasterizer(_fonts);
-        return true;
+        InstallInput();
+        return null;
     }
+
+    public const string WindowFailedMessage = "cannot open a window: the window system refused the window or its OpenGL 3.3 context";
 
     /// <summary>Asks the loop to end after the current frame (Ctrl+C, SIGTERM).</summary>
     public void RequestClose() => _closeRequested = true;
@@ -159,10 +176,27 @@ public sealed partial class RaylibHost : IDisposable
         return changed;
     }
 
-    /// <summary>Moves the window to a remembered position.</summary>
-    public void PlaceAt(int x, int y)
+    /// <summary>
+    /// Moves the window to a remembered position (when given) and then makes sure its top lies on
+    /// a monitor, so a position stored on a screen that is gone does not open an unseen window.
+    /// </summary>
+    public void PlaceOnScreen(int? x, int? y)
     {
-        if (_open) Raylib.SetWindowPosition(x, y);
+        if (!_open || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen()) return;
+        // The window manager may move the window later; judge by the position asked for.
+        bool given = x != null && y != null;
+        var now = given ? new System.Numerics.Vector2(x!.Value, y!.Value) : Raylib.GetWindowPosition();
+        int count = Math.Clamp(Raylib.GetMonitorCount(), 0, 16);
+        Span<System.Drawing.Rectangle> monitors = stackalloc System.Drawing.Rectangle[count];
+        for (int i = 0; i < count; i++)
+        {
+            var m = Raylib.GetMonitorPosition(i);
+            monitors[i] = new System.Drawing.Rectangle((int)m.X, (int)m.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+        int wx = (int)now.X, wy = (int)now.Y;
+        var (nx, ny) = WindowPlacement.KeepOnScreen(wx, wy, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), monitors);
+        if (nx != wx || ny != wy) Log.Info($"The window at {wx},{wy} was off every monitor; moved to {nx},{ny}.");
+        if (given || nx != wx || ny != wy) Raylib.SetWindowPosition(nx, ny);
     }
 
     /// <summary>The window's size and position now; null while it fills the screen.</summary>
@@ -182,6 +216,7 @@ public sealed partial class RaylibHost : IDisposable
     public void Dispose()
     {
         if (!_open) return;
+        GlfwEventHook.Uninstall();
         _renderer?.Unload();
         _fonts?.Unload();
         Raylib.CloseWindow();

@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Solitaire.Desktop.Hosting;
+
+/// <summary>
+/// Hears every mouse-button and key event of the window, in order. raylib keeps only the state
+/// of each button at the end of a frame, so a press and its release inside one frame (a quick
+/// click, a touchpad tap) never show. Its window layer (GLFW, linked into libraylib.so without
+/// exported symbols) calls one function per event through a pointer kept in the window's
+/// record; the hook puts its own function in those places and calls raylib's from it, so raylib
+/// sees everything as before.
+///
+/// The places are found, not assumed: the library's symbol table gives the addresses of
+/// raylib's mouse-button, cursor and key functions; the hook installs only when it finds the
+/// mouse-button one in the window's record with the cursor one right after it and the key one
+/// four places on, as GLFW lays them out. Otherwise it reports why and the host polls instead.
+/// </summary>
+public static unsafe class GlfwEventHook
+{
+    /// <summary>How far into the window's record to look (GLFW's record is larger than this up to the key slot).</summary>
+    private const int SearchBytes = 2048;
+    private const int ActionRelease = 0, ActionPress = 1;
+
+    private static readonly string[] Symbols = ["InitWindow", "MouseButtonCallback", "MouseCursorPosCallback", "KeyCallback"];
+    private static readonly WindowEvent[] Events = new WindowEvent[512];
+    private static int _count;
+    private static int _dropped;
+
+    private static IntPtr* _mouseSlot, _keySlot;
+    private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> _mouseNext;
+    private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> _keyNext;
+
+    public static bool IsInstalled => _mouseSlot != null;
+
+    /// <summary>Events that did not fit the buffer since the last take (a frame with more than 512 presses).</summary>
+    public static int Dropped => _dropped;
+
+    /// <summary>Installs the hook on raylib's window; null when it is in place, else why not.</summary>
+    public static string? Install()
+    {
+        if (IsInstalled) return null;
+        if (!OperatingSystem.IsLinux()) return "only on Linux";
+        var window = (IntPtr)Raylib.GetWindowHandle();
+        if (window == IntPtr.Zero) return "no window";
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return "raylib's library is not loaded";
+        if (!NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow)) return "InitWindow is not exported";
+        string? path = MappedFile(File.ReadAllLines("/proc/self/maps"), (ulong)initWindow);
+        if (path == null || !File.Exists(path)) return "raylib's library file was not found";
+        var found = ElfSymbols.Find(File.ReadAllBytes(path), Symbols);
+        foreach (var name in Symbols)
+        {
+            if (!found.ContainsKey(name)) return $"{Path.GetFileName(path)} has no symbol {name}";
+        }
+        ulong bias = (ulong)initWindow - found["InitWindow"];
+        IntPtr mouse = (IntPtr)(bias + found["MouseButtonCallback"]);
+        IntPtr cursor = (IntPtr)(bias + found["MouseCursorPosCallback"]);
+        IntPtr key = (IntPtr)(bias + found["KeyCallback"]);
+
+        var record = (IntPtr*)window;
+        int slot = FindSlots(new ReadOnlySpan<IntPtr>(record, SearchBytes / sizeof(IntPtr)), mouse, cursor, key);
+        if (slot < 0) return "the window record does not hold raylib's callbacks where GLFW keeps them";
+
+        _mouseSlot = record + slot;
+        _keySlot = record + slot + 4;
+        _mouseNext = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)*_mouseSlot;
+        _keyNext = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)*_keySlot;
+        *_mouseSlot = (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnMouseButton;
+        *_keySlot = (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)&OnKey;
+        _count = 0;
+        return null;
+    }
+
+    /// <summary>Gives raylib its functions back (before the window closes).</summary>
+    public static void Uninstall()
+    {
+        if (!IsInstalled) return;
+        *_mouseSlot = (IntPtr)_mouseNext;
+        *_keySlot = (IntPtr)_keyNext;
+        _mouseSlot = _keySlot = null;
+        _count = 0;
+    }
+
+    /// <summary>The events heard since the last <see cref="Clear"/>, oldest first.</summary>
+    public static ReadOnlySpan<WindowEvent> Pending => Events.AsSpan(0, _count);
+
+    public static void Clear()
+    {
+        _count = 0;
+        _dropped = 0;
+    }
+
+    /// <summary>
+    /// The index of the mouse-button slot in GLFW's table of window callbacks: the slot holding
+    /// <paramref name="mouse"/> with <paramref name="cursor"/> next and <paramref name="key"/> four
+    /// slots on. -1 unless exactly one place fits.
+    /// </summary>
+    public static int FindSlots(ReadOnlySpan<IntPtr> record, IntPtr mouse, IntPtr cursor, IntPtr key)
+    {
+        int found = -1;
+        for (int i = 0; i + 4 < record.Length; i++)
+        {
+            if (record[i] != mouse || record[i + 1] != cursor || record[i + 4] != key) continue;
+            if (found >= 0) return -1;
+            found = i;
+        }
+        return found;
+    }
+
+    /// <summary>The file mapped at <paramref name="address"/> according to the lines of /proc/self/maps.</summary>
+    public static string? MappedFile(IEnumerable<string> maps, ulong address)
+    {
+        foreach (var line in maps)
+        {
+            int dash = line.IndexOf('-');
+            int space = line.IndexOf(' ');
+            if (dash <= 0 || space <= dash) continue;
+            if (!ulong.TryParse(line.AsSpan(0, dash), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out ulong start)) continue;
+            if (!ulong.TryParse(line.AsSpan(dash + 1, space - dash - 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out ulong end)) continue;
+            if (address < start || address >= end) continue;
+            int slash = line.IndexOf('/');
+            return slash < 0 ? null : line[slash..];
+        }
+        return null;
+    }
+
+    private static void Push(in WindowEvent e)
+    {
+        if (_count < Events.Length) Events[_count++] = e;
+        else _dropped++;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnMouseButton(IntPtr window, int button, int action, int mods)
+    {
+        _mouseNext(window, button, action, mods);
+        if (action is ActionPress or ActionRelease)
+            Push(new WindowEvent(WindowEventKind.MouseButton, button, action == ActionPress, mods, Raylib.GetMousePosition()));
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnKey(IntPtr window, int key, int scancode, int action, int mods)
+    {
+        _keyNext(window, key, scancode, action, mods);
+        if (action is ActionPress or ActionRelease)
+            Push(new WindowEvent(WindowEventKind.Key, key, action == ActionPress, mods, default));
+    }
+}
