@@ -72,7 +72,7 @@ public class CommandLineTests
         Assert.Equal(status, Program.Main(args));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(null, null, DisplayCheck.NoDisplayMessage)]
     [InlineData("", "", DisplayCheck.NoDisplayMessage)]
     [InlineData(":0", null, null)]
@@ -81,7 +81,7 @@ public class CommandLineTests
     [InlineData("", "wayland-0", DisplayCheck.WaylandOnlyMessage)]
     public void A_window_needs_an_X11_display_and_a_Wayland_only_session_is_told_so(string? display, string? wayland, string? expected)
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
+        Skip.If(OperatingSystem.IsWindows() || OperatingSystem.IsMacOS(), "the display check is for X11 desktops only");
         string? Env(string name) => name switch
         {
             "DISPLAY" => display,
