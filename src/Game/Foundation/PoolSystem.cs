@@ -50,7 +50,7 @@ public sealed class PoolSystem : Singleton<PoolSystem>
     /// <summary>
     /// Takes one complete suit (ace to king, in the order the ranks are first met) out of the card
     /// pool, or nothing when the pool lacks a rank of it. <see cref="Enums.CardType.None"/> hands
-    /// out a copy of the whole pool.
+    /// out every parked card.
     /// </summary>
     public List<CardBehaviour> GetCardsColor(Enums.CardType type)
     {

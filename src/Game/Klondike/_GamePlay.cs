@@ -224,6 +224,12 @@ public sealed class _GamePlay
             }
             cardsGet.Clear();
         }
+        // The piles and the drag holder let go of the returned cards, so nothing (a resize during
+        // the fade, say) moves a parked card again.
+        PlayingZone.Instance?.ClearAllCards();
+        HintZone.Instance?.ClearAllCards();
+        ResultZone.Instance?.ClearAllCards();
+        HelperZone.Instance?.Clear();
         if (!DialogNewGame.isShown) DialogNewGame.isShown = true;
         else if (GameManager.Instance != null)
         {

@@ -159,6 +159,12 @@ public abstract class Zone<T> : Singleton<T> where T : Zone<T>
 
     public void RemoveTheCard(Enums.IdTransformCard id, CardBehaviour card) => Pile(id)?.Remove(card);
 
+    /// <summary>Empties every pile (the cards themselves are the pool's).</summary>
+    public void ClearAllCards()
+    {
+        foreach (var pile in cards.Values) pile.Clear();
+    }
+
     public void RemoveTheCard(CardBehaviour card)
     {
         foreach (var z in zoneCards) Pile(z.Id)?.Remove(card);

@@ -26,4 +26,21 @@ public class AbandonedGameTests
         t.Manager.ModeGame = played;
         Assert.Equal(1, PlayerData.TotalPlayed);
     }
+
+    [Fact]
+    public void After_the_teardown_a_resize_leaves_the_returned_cards_parked_in_the_pool()
+    {
+        using var t = new KlondikeTable(ModeGame.Hard, width: 1280, height: 800).Dealt();
+        var cards = t.Cards.ToList();
+        t.Play.StopTimingHandle();
+        t.Host.Resize(800, 1100);
+        t.Host.StepFrames(3);
+
+        Assert.All(cards, c =>
+        {
+            Assert.Same(PoolSystem.Instance!.Transform, c.Transform.Parent);
+            Assert.True(Contains.IsNullPosition(c.Transform.LocalPosition), $"{c} lies at {c.Transform.LocalPosition}");
+        });
+        Assert.All(t.TableauIds, id => Assert.Empty(t.Pile(Zone.Play, id)));
+    }
 }

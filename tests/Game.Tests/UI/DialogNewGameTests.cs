@@ -50,6 +50,22 @@ public sealed class DialogNewGameTests
     }
 
     [Fact]
+    public void A_known_difficulty_is_confirmed_when_the_new_game_dialog_is_already_closing()
+    {
+        using var f = new ScreenFixture(Enums.GameScenes.Klondike, Enums.ModeGame.Medium);
+        f.Manager.stateGame = Enums.StateGame.None;
+        f.Dialogs.ShowDialogNewGame();
+        f.Settle();
+        f.Hud.DoSetting();
+        f.Host.Step();
+        Assert.Equal(Enums.DialogState.Disappear, f.Dialogs.dialogNewGame!.dialogState);
+
+        DialogNewGame.updateMode(Enums.ModeGame.Medium);
+        f.Settle();
+        Assert.Equal((Enums.ModeGame.Medium, Enums.StateGame.Start), (f.Manager.ModeGame, f.Manager.stateGame));
+    }
+
+    [Fact]
     public void Opening_settings_over_an_unanswered_new_game_dialog_starts_a_hard_game_of_the_current_kind()
     {
         using var f = new ScreenFixture(Enums.GameScenes.Klondike, Enums.ModeGame.None, scenes: Enums.GameScenes.Klondike);

@@ -137,7 +137,8 @@ public sealed class DialogNewGame : DialogInterface
         PlayerData.Load();
         SoundSystems.Instance?.PlaySound(Enums.SoundIndex.Press);
         var open = World.Current?.Find(CloneName);
-        if (open?.GetComponent<DialogNewGame>() is { } dialog)
+        // Only a dialog still open can carry the confirmation: one already closing drops a new callback.
+        if (open?.GetComponent<DialogNewGame>() is { dialogState: Enums.DialogState.Appear } dialog)
         {
             dialog.Close(() => ApplyMode(mode));
             return;
