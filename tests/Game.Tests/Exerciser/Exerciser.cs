@@ -20,7 +20,7 @@ namespace Solitaire.Game.Tests.Exerciser;
 public sealed class Exerciser
 {
     /// <summary>How many recent events a failure lists.</summary>
-    public const int HistoryLength = 12;
+    public const int HistoryLength = 20;
 
     private static readonly (int W, int H)[] Sizes =
     {
@@ -100,8 +100,17 @@ public sealed class Exerciser
 
     private void Remember(int index, string name)
     {
-        _history.Enqueue($"#{index} {name}: {_current}");
+        _history.Enqueue($"#{index} {name}: {_current}[{Status()}]");
         while (_history.Count > HistoryLength) _history.Dequeue();
+    }
+
+    /// <summary>Where the game stood after an event, for the failure's history.</summary>
+    private string Status()
+    {
+        var gm = GameManager.Instance;
+        var dialog = DialogSystem.Instance?.CurrentDialog;
+        return $"{_host?.World.Scenes.ActiveScene} {gm?.stateGame} {gm?.ModeGame} cards={GamePlay.Instance?.Cards?.Count ?? -1}" +
+            (dialog != null && dialog.IsAlive ? $" dialog={dialog.Name}" : "");
     }
 
     // ----- the host -----
