@@ -28,7 +28,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Solitaire.Engine.LogGame.DebugLogWarning("Analytics event not written: " + e.Message);
+            LogGame.DebugLogWarning("Analytics event not written: " + e.Message);
         }
     }
 

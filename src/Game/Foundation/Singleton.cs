@@ -1,4 +1,6 @@
-namespace Solitaire.Engine;
+using Solitaire.Engine;
+
+namespace Solitaire.Game;
 
 /// <summary>
 /// Base of a manager of which one instance is reachable through <see cref="Instance"/>.
@@ -15,7 +17,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     /// <summary>When true, the instance survives scene loads.</summary>
     public bool IsPersistence;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (IsPersistence)
         {
@@ -35,7 +37,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (m_Instance == this) m_Instance = null;
     }

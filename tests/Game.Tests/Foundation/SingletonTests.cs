@@ -1,6 +1,8 @@
+using Solitaire.Engine;
+using Solitaire.Game.Tests.Support;
 using Solitaire.Engine.Hosting;
 
-namespace Solitaire.Engine.Tests;
+namespace Solitaire.Game.Tests.Foundation;
 
 public sealed class SingletonTests : IDisposable
 {

@@ -1,4 +1,6 @@
-namespace Solitaire.Engine;
+using Solitaire.Engine;
+
+namespace Solitaire.Game;
 
 /// <summary>
 /// Fans one update call per frame (and per fixed step, and late) out to registered components.
@@ -43,7 +45,7 @@ public sealed class UpdateSystem : Singleton<UpdateSystem>
         if (at <= cursor) cursor--;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         try
         {
@@ -52,7 +54,7 @@ public sealed class UpdateSystem : Singleton<UpdateSystem>
         finally { _updateCursor = -1; }
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         try
         {
@@ -61,7 +63,7 @@ public sealed class UpdateSystem : Singleton<UpdateSystem>
         finally { _fixedCursor = -1; }
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         try
         {

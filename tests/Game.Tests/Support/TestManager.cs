@@ -1,4 +1,5 @@
-namespace Solitaire.Engine.Tests;
+using Solitaire.Engine;
+namespace Solitaire.Game.Tests.Support;
 
 /// <summary>A single-instance manager for tests; <see cref="Create"/> sets the persistence flag before it wakes.</summary>
 public sealed class TestManager : Singleton<TestManager>

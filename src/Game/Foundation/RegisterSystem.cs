@@ -1,4 +1,6 @@
-namespace Solitaire.Engine;
+using Solitaire.Engine;
+
+namespace Solitaire.Game;
 
 /// <summary>
 /// A component that takes its per-frame, fixed-step and late updates from <see cref="UpdateSystem"/>
@@ -10,7 +12,7 @@ public abstract class RegisterSystem : Component
     public bool IsRegisterFixedUpdateSystem;
     public bool IsReigisterLateUpdateSystem;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var registry = UpdateSystem.Instance ?? throw new InvalidOperationException("The update registry must exist before a registered component is enabled.");
         if (IsRegisterUpdateSystem) registry.RegisterUpdate(this);
@@ -18,7 +20,7 @@ public abstract class RegisterSystem : Component
         if (IsReigisterLateUpdateSystem) registry.RegisterLatedUpdate(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         var registry = UpdateSystem.Instance;
         if (registry == null) return;

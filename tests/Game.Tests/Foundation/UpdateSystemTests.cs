@@ -1,6 +1,8 @@
+using Solitaire.Engine;
+using Solitaire.Game.Tests.Support;
 using Solitaire.Engine.Hosting;
 
-namespace Solitaire.Engine.Tests;
+namespace Solitaire.Game.Tests.Foundation;
 
 public sealed class UpdateSystemTests : IDisposable
 {
@@ -9,7 +11,7 @@ public sealed class UpdateSystemTests : IDisposable
 
     public UpdateSystemTests()
     {
-        Probe.Journal.Clear();
+        Ticker.Journal.Clear();
         UpdateSystem.ResetInstance();
         _registry = new SceneObject("registry").AddComponent<UpdateSystem>();
     }
@@ -36,13 +38,13 @@ public sealed class UpdateSystemTests : IDisposable
     public void A_component_with_every_flag_gets_the_update_then_the_late_update_and_each_fixed_step()
     {
         Ticker.Create("t", update: true, fixedStep: true, late: true);
-        var probe = new SceneObject("probe").AddComponent<Probe>();
+        var probe = new SceneObject("probe").AddComponent<UpdateNote>();
         _host.Step(0.02f);
-        Probe.Journal.Clear();
+        Ticker.Journal.Clear();
 
         _host.Step(0.04f); // two fixed steps
 
-        var j = Probe.Journal;
+        var j = Ticker.Journal;
         Assert.Equal(2, j.Count(e => e == "t:OnFixedUpdate"));
         Assert.Single(j, "t:OnUpdate");
         Assert.Single(j, "t:OnLateUpdate");
@@ -59,7 +61,7 @@ public sealed class UpdateSystemTests : IDisposable
         t.SceneObject.SetActive(false);
         Assert.Equal((0, 0, 0), (_registry.UpdateCount, _registry.FixedCount, _registry.LatedCount));
         _host.Step();
-        Assert.DoesNotContain("t:OnUpdate", Probe.Journal);
+        Assert.DoesNotContain("t:OnUpdate", Ticker.Journal);
 
         t.Enabled = true;
         t.SceneObject.SetActive(true);
@@ -78,7 +80,7 @@ public sealed class UpdateSystemTests : IDisposable
 
         _host.Step();
 
-        Assert.Equal(new[] { "first:OnUpdate", "late:OnUpdate" }, Probe.Journal);
+        Assert.Equal(new[] { "first:OnUpdate", "late:OnUpdate" }, Ticker.Journal);
     }
 
     // One pass of each list: who disables whom while a, b and c (registered in that order) are called.
@@ -108,7 +110,7 @@ public sealed class UpdateSystemTests : IDisposable
 
         _host.Step(Clock.FixedDeltaTime); // exactly one fixed step
 
-        Assert.Equal(expected.Split(' ').Select(n => $"{n}:{pass}"), Probe.Journal);
+        Assert.Equal(expected.Split(' ').Select(n => $"{n}:{pass}"), Ticker.Journal);
     }
 
     [Fact]

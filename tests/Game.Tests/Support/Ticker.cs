@@ -1,8 +1,12 @@
-namespace Solitaire.Engine.Tests;
+using Solitaire.Engine;
+namespace Solitaire.Game.Tests.Support;
 
-/// <summary>A registered component that notes its registry calls in <see cref="Probe.Journal"/>; optional actions run inside them.</summary>
+/// <summary>A registered component that notes its registry calls in <see cref="Ticker.Journal"/>; optional actions run inside them.</summary>
 public sealed class Ticker : RegisterSystem
 {
+    /// <summary>Every registry call of every ticker (and of <see cref="UpdateNote"/>), in order.</summary>
+    public static List<string> Journal { get; } = new();
+
     public static Ticker Create(string name, bool update, bool fixedStep, bool late)
     {
         var o = new SceneObject(name);
@@ -21,19 +25,19 @@ public sealed class Ticker : RegisterSystem
 
     public override void OnUpdate()
     {
-        Probe.Journal.Add($"{Name}:OnUpdate");
+        Ticker.Journal.Add($"{Name}:OnUpdate");
         OnUpdateDo?.Invoke();
     }
 
     public override void OnFixedUpdate()
     {
-        Probe.Journal.Add($"{Name}:OnFixedUpdate");
+        Ticker.Journal.Add($"{Name}:OnFixedUpdate");
         OnFixedUpdateDo?.Invoke();
     }
 
     public override void OnLateUpdate()
     {
-        Probe.Journal.Add($"{Name}:OnLateUpdate");
+        Ticker.Journal.Add($"{Name}:OnLateUpdate");
         OnLateUpdateDo?.Invoke();
     }
 }

@@ -1,4 +1,6 @@
-namespace Solitaire.Engine;
+using Solitaire.Engine;
+
+namespace Solitaire.Game;
 
 /// <summary>The game's logging facade: each call forwards its text unchanged to the log at its level.</summary>
 public static class LogGame
