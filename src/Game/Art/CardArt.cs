@@ -4,7 +4,7 @@ using Solitaire.Engine.Drawing;
 namespace Solitaire.Game.Art;
 
 /// <summary>The "Normal" card style: 52 faces and the backs, drawn from vector shapes.</summary>
-public static class CardArt
+internal static class CardArt
 {
     public const float CardWidth = 207f, CardHeight = 258f;
 

@@ -8,7 +8,7 @@ namespace Solitaire.Game.Art;
 /// The four suit symbols as vector shapes. Each symbol is one polygon plus, for the round suits,
 /// a few circles, all in the same colour; <c>size</c> is the symbol's height.
 /// </summary>
-public static class SuitShapes
+internal static class SuitShapes
 {
     private const float HeartR = 0.255f;
     private static readonly Vector2 HeartLobe = new(0.235f, -0.225f);

@@ -5,7 +5,7 @@ using Solitaire.Engine.Drawing;
 namespace Solitaire.Game.Art;
 
 /// <summary>Sprites for the table itself: empty-pile outlines, effects and the felt.</summary>
-public static class TableArt
+internal static class TableArt
 {
     public const float FeltWidth = 16f, FeltHeight = 9f;
     public const float BurstSize = 128f, ParticleSize = 32f;

@@ -8,7 +8,7 @@ namespace Solitaire.Game;
 /// Pointer input of a card: taps and drags go to the rule object of the card game being played;
 /// the cards lying on a picked-up card travel with it as its children.
 /// </summary>
-public sealed partial class CardBehaviour : IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+internal partial class CardBehaviour : IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     /// <summary>A ready card that the running game's rules also let the player take now.</summary>
     private bool IsTakeable() => IsReady() && (GameType != Enums.GameScenes.Klondike || _KCardBehaviour?.IsTakeable() != false);

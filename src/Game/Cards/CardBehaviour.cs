@@ -11,7 +11,7 @@ namespace Solitaire.Game;
 /// shake). Move rules live in the rule object of the card game being played; pointer input is in
 /// the input part of this class.
 /// </summary>
-public sealed partial class CardBehaviour : Component
+internal partial class CardBehaviour : Component
 {
     public CardDataProperties properties = new();
     public Transform transform = null!;

@@ -10,7 +10,7 @@ namespace Solitaire.Game;
 /// (an invisible image of the card's size), the visible card image above it, and the refused-move
 /// clip (a short horizontal shake of the image).
 /// </summary>
-public static class CardTemplate
+internal static class CardTemplate
 {
     public const string FailedClipName = "FailedCollectCard";
 

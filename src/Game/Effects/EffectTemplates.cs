@@ -7,7 +7,7 @@ using Solitaire.Game.Art;
 namespace Solitaire.Game;
 
 /// <summary>The effect templates the pools copy: the foundation burst, the floating score text, the win fireworks.</summary>
-public static class EffectTemplates
+internal static class EffectTemplates
 {
     public static readonly Color[] ScoreColors =
     {

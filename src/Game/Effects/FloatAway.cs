@@ -6,7 +6,7 @@ using Solitaire.Engine.UI;
 namespace Solitaire.Game;
 
 /// <summary>Makes a floating score text rise and fade once it is shown.</summary>
-public sealed class FloatAway : Component
+internal sealed class FloatAway : Component
 {
     public TextMesh[] texts = Array.Empty<TextMesh>();
     public float rise = 1.1f;

@@ -3,7 +3,7 @@ using Solitaire.Engine;
 namespace Solitaire.Game;
 
 /// <summary>The entry point through which the stock is drawn: a tap on the stock, a tap on a card that cannot be taken, the automatic finish.</summary>
-public sealed class EventSystem : Singleton<EventSystem>
+internal sealed class EventSystem : Singleton<EventSystem>
 {
     public void DrawHintCards()
     {

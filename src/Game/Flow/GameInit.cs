@@ -3,7 +3,7 @@ using Solitaire.Engine;
 namespace Solitaire.Game;
 
 /// <summary>Configures the application when a game scene starts: the statistics of the card game, 60 frames per second, one pointer.</summary>
-public sealed class GameInit : Component
+internal sealed class GameInit : Component
 {
     protected override void Start()
     {

@@ -1,6 +1,6 @@
 namespace Solitaire.Game;
 
-public sealed partial class GameManager
+internal partial class GameManager
 {
     partial void ForwardBackKey()
     {

@@ -6,7 +6,7 @@ namespace Solitaire.Game;
 /// The state of the game in progress, the chosen card game and difficulty; creates the card set
 /// into the pool and passes the back key to the open dialog. Lives across scene loads.
 /// </summary>
-public sealed partial class GameManager : Singleton<GameManager>
+internal partial class GameManager : Singleton<GameManager>
 {
     public Enums.StateGame stateGame = Enums.StateGame.None;
     public Enums.ModeGame ModeGame = Enums.ModeGame.None;

@@ -1,7 +1,7 @@
 namespace Solitaire.Game;
 
 /// <summary>The hint command's path into the running card game.</summary>
-public sealed partial class GamePlay
+internal partial class GamePlay
 {
     /// <summary>Asks the running game for a useful move; shows it when <paramref name="IsShow"/>; true when there is one.</summary>
     public bool IsHintAvailable(bool IsShow = true) => GameType switch

@@ -1,6 +1,6 @@
 namespace Solitaire.Game;
 
-public sealed partial class GamePlay
+internal partial class GamePlay
 {
     /// <summary>The auto-win offer was shown (class-wide, survives scene reloads).</summary>
     public static bool autoWinShown;

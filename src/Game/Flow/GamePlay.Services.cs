@@ -7,7 +7,7 @@ namespace Solitaire.Game;
 /// The few calls the rules make into the HUD, the sound and the effect pools, each tolerating a
 /// scene without that manager (the counters still change without a HUD).
 /// </summary>
-public sealed partial class GamePlay
+internal partial class GamePlay
 {
     public static void PlaySound(Enums.SoundIndex sound) => SoundSystems.Instance?.PlaySound(sound);
 

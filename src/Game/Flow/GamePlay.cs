@@ -6,7 +6,7 @@ namespace Solitaire.Game;
 /// The driver of a game scene: creates the rule driver of the card game being played and the game
 /// clock, starts the game, and forwards the questions only the rules can answer.
 /// </summary>
-public sealed partial class GamePlay : Singleton<GamePlay>
+internal partial class GamePlay : Singleton<GamePlay>
 {
     public Transform? TDrawCards;
     public KLONDIKE._GamePlay? _KGamePlay;

@@ -11,7 +11,7 @@ namespace Solitaire.Game;
 /// The hint ghost: a card image that glides from a card to its destination (1 s, sine ease-out),
 /// pulses and fades to half, hides for 0.4 s and glides again until something stops it.
 /// </summary>
-public sealed class HintDisplay : Singleton<HintDisplay>
+internal sealed class HintDisplay : Singleton<HintDisplay>
 {
     public SceneObject? holder;
     public Image? Cards;

@@ -17,7 +17,7 @@ namespace Solitaire.Game;
 /// </list>
 /// Commands call <see cref="Settle"/> at their entry; card input asks <see cref="IsMoving"/>.
 /// </summary>
-public static class TableMotion
+internal static class TableMotion
 {
     /// <summary>Rounds of completion: a landing may start a flip, whose end may start nothing more.</summary>
     private const int MaxRounds = 8;

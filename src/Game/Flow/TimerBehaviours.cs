@@ -7,7 +7,7 @@ namespace Solitaire.Game;
 /// The game clock: whole seconds of play, published in <see cref="Contains.Time"/> and shown on the
 /// HUD. Each tick adds its second before waiting, so the clock reads one second as soon as it starts.
 /// </summary>
-public sealed class TimerBehaviours : Component
+internal sealed class TimerBehaviours : Component
 {
     public float _currentTime;
     public bool IsCountTime;

@@ -7,7 +7,7 @@ namespace Solitaire.Game;
 /// and which face it showed before), kept as a stack; <see cref="Undo"/> replays the newest group
 /// backwards and animates the lead card home.
 /// </summary>
-public sealed class UndoSystem : Singleton<UndoSystem>
+internal sealed class UndoSystem : Singleton<UndoSystem>
 {
     /// <summary>One card's place and face before an action.</summary>
     public struct RecordDatas

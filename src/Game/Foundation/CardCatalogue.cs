@@ -3,7 +3,7 @@ using Solitaire.Game.Art;
 namespace Solitaire.Game;
 
 /// <summary>The game's card styles: style 0 ("Normal") holds the 52 faces of a standard deck and the blue back.</summary>
-public static class CardCatalogue
+internal static class CardCatalogue
 {
     public static CardStyle[] Styles()
     {

@@ -3,7 +3,7 @@ using Solitaire.Engine.Drawing;
 namespace Solitaire.Game;
 
 /// <summary>The identity of one card: suit, rank and face image.</summary>
-public sealed class CardDataProperties
+internal sealed class CardDataProperties
 {
     public Enums.CardType cardType;
     public Enums.CardVariables cardValue = Enums.CardVariables.One;

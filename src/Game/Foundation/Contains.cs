@@ -6,7 +6,7 @@ using Solitaire.Engine.Storage;
 namespace Solitaire.Game;
 
 /// <summary>The game's constants, the counters of the game in progress, and the three stored settings.</summary>
-public static class Contains
+internal static class Contains
 {
     public static (int Width, int Height) _TCardSize = (207, 258);
     public static (int Width, int Height) _SCardSize = (180, 226);

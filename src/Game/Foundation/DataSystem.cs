@@ -4,7 +4,7 @@ using Solitaire.Engine.Drawing;
 namespace Solitaire.Game;
 
 /// <summary>The card catalogue: the card styles (faces and back) and the template every table card is cloned from.</summary>
-public sealed class DataSystem : Singleton<DataSystem>
+internal sealed class DataSystem : Singleton<DataSystem>
 {
     public CardStyle[] cardStyle = Array.Empty<CardStyle>();
     public CardBehaviour? cardPrefabs;

@@ -3,7 +3,7 @@ using Solitaire.Engine;
 namespace Solitaire.Game;
 
 /// <summary>The game's logging facade: each call forwards its text unchanged to the log at its level.</summary>
-public static class LogGame
+internal static class LogGame
 {
     public static void DebugLog(string message) => Log.Info(message);
     public static void DebugLogWarning(string message) => Log.Warning(message);

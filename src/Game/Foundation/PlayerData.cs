@@ -10,7 +10,7 @@ namespace Solitaire.Game;
 /// Statistics per card game and difficulty. The three records of the current card game are held
 /// in memory; each is stored as a JSON text under "&lt;scene name&gt;-Player-Datas-&lt;difficulty&gt;".
 /// </summary>
-public static class PlayerData
+internal static class PlayerData
 {
     /// <summary>One statistics record.</summary>
     public sealed class PlayerProperties

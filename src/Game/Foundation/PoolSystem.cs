@@ -6,7 +6,7 @@ namespace Solitaire.Game;
 /// The pools: the card pool (every card not on the table, parked far off screen under this
 /// object) and one pool per effect kind (inactive copies made in advance, taken from the front).
 /// </summary>
-public sealed class PoolSystem : Singleton<PoolSystem>
+internal sealed class PoolSystem : Singleton<PoolSystem>
 {
     public List<CardBehaviour> ItemProperties = new();
     public PoolItem[] poolItems = Array.Empty<PoolItem>();

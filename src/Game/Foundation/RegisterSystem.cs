@@ -6,7 +6,7 @@ namespace Solitaire.Game;
 /// A component that takes its per-frame, fixed-step and late updates from <see cref="UpdateSystem"/>
 /// instead of the loop, while it is enabled.
 /// </summary>
-public abstract class RegisterSystem : Component
+internal abstract class RegisterSystem : Component
 {
     public bool IsRegisterUpdateSystem = true;
     public bool IsRegisterFixedUpdateSystem;

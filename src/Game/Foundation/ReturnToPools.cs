@@ -4,7 +4,7 @@ using Solitaire.Engine.Routines;
 namespace Solitaire.Game;
 
 /// <summary>Sends its effect object back to its pool after a time, or when disabled; never twice in one activation.</summary>
-public sealed class ReturnToPools : Component
+internal sealed class ReturnToPools : Component
 {
     public Enums.PoolType poolId;
     public bool IsOnDisable = true;

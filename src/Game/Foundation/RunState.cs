@@ -5,7 +5,7 @@ namespace Solitaire.Game;
 /// statistics cache, the offers' flags, the clock's routine and the first-teardown marker.
 /// A new run starts from <see cref="Reset"/>; every test fixture calls it when it starts and ends.
 /// </summary>
-public static class RunState
+internal static class RunState
 {
     public static void Reset()
     {

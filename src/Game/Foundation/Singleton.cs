@@ -8,7 +8,7 @@ namespace Solitaire.Game;
 /// after it is destroyed. A persistent manager keeps the first instance (later copies destroy their
 /// own object) and survives scene loads; a non-persistent one always refers to the copy that woke last.
 /// </summary>
-public abstract class Singleton<T> : Component where T : Singleton<T>
+internal abstract class Singleton<T> : Component where T : Singleton<T>
 {
     protected static T? m_Instance;
 

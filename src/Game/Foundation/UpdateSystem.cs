@@ -8,7 +8,7 @@ namespace Solitaire.Game;
 /// it, and removing an entry at or before the cursor steps the cursor back, so the entry after it
 /// is not skipped.
 /// </summary>
-public sealed class UpdateSystem : Singleton<UpdateSystem>
+internal sealed class UpdateSystem : Singleton<UpdateSystem>
 {
     public readonly List<RegisterSystem> OnUpdates = new();
     public readonly List<RegisterSystem> OnFixedUpdates = new();

@@ -10,7 +10,7 @@ namespace KLONDIKE;
 /// to fit, and spreads out again once it is short enough. Only resting columns are touched, while
 /// the game is in play; the rules keep laying cards with the usual spacing and the fit follows.
 /// </summary>
-public sealed class ColumnFit : Component
+internal sealed class ColumnFit : Component
 {
     /// <summary>The tightest the fan may get, as a share of the usual spacing (cards stay readable).</summary>
     public const float MinimumShare = 0.45f;

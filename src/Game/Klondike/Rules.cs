@@ -6,7 +6,7 @@ namespace KLONDIKE;
 /// The Klondike placement tests, pure functions of card data and difficulty. Drops, taps, hints,
 /// the automatic finish and the searches all ask these, so they cannot disagree.
 /// </summary>
-public static class Rules
+internal static class Rules
 {
     /// <summary>
     /// A tableau pile takes a card one rank below its face-up top card: Easy in the same suit,

@@ -11,7 +11,7 @@ namespace KLONDIKE;
 /// top centre of the table canvases. When the window changes shape class the piles are laid out
 /// again and the resting cards move with their anchors.
 /// </summary>
-public sealed class TableLayout : Component
+internal sealed class TableLayout : Component
 {
     /// <summary>Window width / height from which the side-by-side layout is used.</summary>
     public const float WideAspect = 1.5f;

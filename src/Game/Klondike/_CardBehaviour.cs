@@ -7,7 +7,7 @@ namespace KLONDIKE;
 /// The Klondike move rules of one card: foundations first, then the tableau, in the zones' pile
 /// order; an accepted move is journalled, animated and scored, and may win the game.
 /// </summary>
-public sealed class _CardBehaviour
+internal sealed class _CardBehaviour
 {
     /// <summary>Which zone holds the card being moved.</summary>
     private enum Origin { Playing = 0, Hint = 1, Result = 2, Nowhere = 3 }

@@ -9,7 +9,7 @@ namespace KLONDIKE;
 /// The Klondike rule driver: builds the deck of the difficulty, deals the triangle and the stock,
 /// opens play, answers the win and hint questions, runs the win sequence and tears the game down.
 /// </summary>
-public sealed class _GamePlay
+internal sealed class _GamePlay
 {
     public const int TableauCards = 28;
 

@@ -8,7 +8,7 @@ namespace KLONDIKE;
 /// The Klondike stock (pile A) and waste (pile B): one card per draw, the whole waste turned back
 /// when the stock is empty, the waste fanned to the right; and the two stock-and-waste searches.
 /// </summary>
-public sealed class _HintZone
+internal sealed class _HintZone
 {
     public const Enums.IdTransformCard Stock = Enums.IdTransformCard.TransformCards_A;
     public const Enums.IdTransformCard Waste = Enums.IdTransformCard.TransformCards_B;

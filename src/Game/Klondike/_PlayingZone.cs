@@ -3,7 +3,7 @@ using Solitaire.Game;
 namespace KLONDIKE;
 
 /// <summary>The Klondike tableau: keeps every pile's last card face up and searches it for the next useful move.</summary>
-public sealed class _PlayingZone
+internal sealed class _PlayingZone
 {
     /// <summary>
     /// Turns the last card of every pile face up, journalling each card's face into the action

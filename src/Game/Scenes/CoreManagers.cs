@@ -8,7 +8,7 @@ namespace Solitaire.Game.Scenes;
 /// (with the card set), the sound manager and the loading screen. Every scene builder calls <see cref="Ensure"/> first: the first run creates
 /// them, later scenes find them already there.
 /// </summary>
-public static class CoreManagers
+internal static class CoreManagers
 {
     /// <summary>Draw order of the pooled effects: above the table canvases (0 to 5), below the HUD (10).</summary>
     public const int EffectsSortOrder = 6;

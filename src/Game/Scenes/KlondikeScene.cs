@@ -11,7 +11,7 @@ namespace Solitaire.Game.Scenes;
 /// waste, deal origin, drag layer with the hint ghost), the piles, the managers of a game scene,
 /// then the HUD and dialogs.
 /// </summary>
-public static class KlondikeScene
+internal static class KlondikeScene
 {
     /// <summary>Canvas reference height of the portrait design shape (1550 × 1920 / 1080).</summary>
     public const float ReferenceHeight = 2755.6f;

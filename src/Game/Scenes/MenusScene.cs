@@ -6,7 +6,7 @@ using Solitaire.Game.Art;
 namespace Solitaire.Game.Scenes;
 
 /// <summary>The main menu: the felt, the title, one tile per card game, and a message dialog.</summary>
-public static class MenusScene
+internal static class MenusScene
 {
     public static void Build(World world)
     {

@@ -10,7 +10,7 @@ namespace Solitaire.Game.Scenes;
 /// Shows the whole deck of card style 0, its back and the table sprites on the felt, so the art
 /// can be judged in the real window ("--scene Showcase").
 /// </summary>
-public static class ShowcaseScene
+internal static class ShowcaseScene
 {
     private const float CardW = 150f, CardH = 187f, StepX = 165f, StepY = 222f;
 

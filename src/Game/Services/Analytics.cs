@@ -6,7 +6,7 @@ namespace Solitaire.Game.Services;
 /// The game's access to its analytics service, which the run-long game manager carries (given to
 /// <see cref="Scenes.GameScenes.RegisterAll"/>); events sent without one are only logged.
 /// </summary>
-public static class Analytics
+internal static class Analytics
 {
     public const string StartGame = "StartGame";
     public const string WinGame = "WinGame";

@@ -3,7 +3,7 @@ using Solitaire.Game.Sound.Synthesis;
 namespace Solitaire.Game;
 
 /// <summary>The sound manager's own lists: every synthesized effect and piece of music under its index.</summary>
-public static class GameSounds
+internal static class GameSounds
 {
     public static SoundItems[] Effects()
     {

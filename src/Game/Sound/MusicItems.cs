@@ -3,4 +3,4 @@ using Solitaire.Engine.Audio;
 namespace Solitaire.Game;
 
 /// <summary>A music clip under its index.</summary>
-public readonly record struct MusicItems(Enums.MusicIndex musicIndex, AudioClip? music);
+internal readonly record struct MusicItems(Enums.MusicIndex musicIndex, AudioClip? music);

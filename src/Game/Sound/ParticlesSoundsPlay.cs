@@ -4,7 +4,7 @@ using Solitaire.Engine.Effects;
 namespace Solitaire.Game;
 
 /// <summary>Plays one effect, chosen at random, in every frame in which the watched particles grow in number.</summary>
-public sealed class ParticlesSoundsPlay : Component
+internal sealed class ParticlesSoundsPlay : Component
 {
     public int _numberOfParticles = 10;
     public Enums.SoundIndex[] soundIndex = Array.Empty<Enums.SoundIndex>();

@@ -5,7 +5,7 @@ using Solitaire.Engine.Tweens;
 namespace Solitaire.Game;
 
 /// <summary>A sound player of its own on some object (a looping effect), muted with the sound switch.</summary>
-public sealed class SoundHelper : Component
+internal sealed class SoundHelper : Component
 {
     public AudioSource? soundPlayer;
 

@@ -3,4 +3,4 @@ using Solitaire.Engine.Audio;
 namespace Solitaire.Game;
 
 /// <summary>An effect clip under its index.</summary>
-public readonly record struct SoundItems(Enums.SoundIndex soundIndex, AudioClip? sound);
+internal readonly record struct SoundItems(Enums.SoundIndex soundIndex, AudioClip? sound);

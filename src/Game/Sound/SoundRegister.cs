@@ -3,7 +3,7 @@ using Solitaire.Engine;
 namespace Solitaire.Game;
 
 /// <summary>Brings a scene's own clips to the sound manager while enabled; with automatic clear takes them away again.</summary>
-public sealed class SoundRegister : Component
+internal sealed class SoundRegister : Component
 {
     public SoundItems[] soundItems = Array.Empty<SoundItems>();
     public MusicItems[] musicItems = Array.Empty<MusicItems>();

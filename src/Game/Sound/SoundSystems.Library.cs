@@ -1,6 +1,6 @@
 namespace Solitaire.Game;
 
-public sealed partial class SoundSystems
+internal partial class SoundSystems
 {
     /// <summary>Adds an effect under its index; the first registration of an index wins.</summary>
     public void RegisterSound(SoundItems item)

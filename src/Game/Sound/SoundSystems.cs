@@ -9,7 +9,7 @@ namespace Solitaire.Game;
 /// fade out and in), both obeying the sound and music switches. Clips come from two libraries,
 /// filled from the manager's own lists and from the scenes' <see cref="SoundRegister"/>s.
 /// </summary>
-public sealed partial class SoundSystems : Singleton<SoundSystems>
+internal partial class SoundSystems : Singleton<SoundSystems>
 {
     public const float SoundVolume = 1f, MusicVolume = 0.7f, FadeTime = 0.4f;
 

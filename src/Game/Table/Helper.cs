@@ -6,7 +6,7 @@ using Solitaire.Engine.UI;
 namespace Solitaire.Game;
 
 /// <summary>Layout functions of the table: where a pile's next card goes, spreading a run, the pointer's table position, the shuffle.</summary>
-public static class Helper
+internal static class Helper
 {
     /// <summary>The camera of the screen-to-world conversion, looked up on first use.</summary>
     public static Camera? mainCamera;

@@ -4,7 +4,7 @@ using Solitaire.Engine.UI;
 namespace Solitaire.Game;
 
 /// <summary>The drag holder: the top-most layer of the table, and the cards travelling with the moving card.</summary>
-public sealed class HelperZone : Singleton<HelperZone>
+internal sealed class HelperZone : Singleton<HelperZone>
 {
     public Transform? holderTransform;
     public List<CardBehaviour> cardFollows = new();

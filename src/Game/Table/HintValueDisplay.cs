@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Solitaire.Game;
 
 /// <summary>One suggested move: the card to move and where it would go. No card means no move was found.</summary>
-public sealed class HintValueDisplay
+internal sealed class HintValueDisplay
 {
     public CardBehaviour? cardDisplay;
     public Vector3 positionTarget;

@@ -1,7 +1,7 @@
 namespace Solitaire.Game;
 
 /// <summary>The stock and waste. Game-specific work goes to the logic object of the card game being played.</summary>
-public sealed class HintZone : Zone<HintZone>
+internal sealed class HintZone : Zone<HintZone>
 {
     public KLONDIKE._HintZone? _KHintZone;
 

@@ -1,7 +1,7 @@
 namespace Solitaire.Game;
 
 /// <summary>The tableau. Game-specific work goes to the logic object of the card game being played.</summary>
-public sealed class PlayingZone : Zone<PlayingZone>
+internal sealed class PlayingZone : Zone<PlayingZone>
 {
     public KLONDIKE._PlayingZone? _KPlayingZone;
 

@@ -4,7 +4,7 @@ using Solitaire.Engine.Input;
 namespace Solitaire.Game;
 
 /// <summary>The touch area over the stock: a tap there, on the stock's cards or on the empty stock, draws.</summary>
-public sealed class StockTapArea : Component, IPointerClickHandler
+internal sealed class StockTapArea : Component, IPointerClickHandler
 {
     public void OnPointerClick(PointerEvent e) => EventSystem.Instance?.DrawHintCards();
 }

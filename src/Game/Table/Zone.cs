@@ -8,7 +8,7 @@ namespace Solitaire.Game;
 /// (bottom first) kept under the pile's key, plus the drop-area hit test. Every query tolerates an
 /// unconfigured id or an empty pile and answers a neutral value.
 /// </summary>
-public abstract class Zone<T> : Singleton<T> where T : Zone<T>
+internal abstract class Zone<T> : Singleton<T> where T : Zone<T>
 {
     public ZoneCards[] zoneCards = Array.Empty<ZoneCards>();
     public Dictionary<string, List<CardBehaviour>> cards = new();

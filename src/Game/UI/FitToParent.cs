@@ -4,7 +4,7 @@ using Solitaire.Engine;
 namespace Solitaire.Game;
 
 /// <summary>Scales its element so a design-sized block always fits inside the parent rectangle, keeping its shape.</summary>
-public sealed class FitToParent : Component
+internal sealed class FitToParent : Component
 {
     public Vector2 DesignSize = new(1000, 1000);
 

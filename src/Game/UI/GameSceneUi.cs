@@ -3,7 +3,7 @@ using Solitaire.Engine;
 namespace Solitaire.Game;
 
 /// <summary>Builds the interface of a card game scene: the HUD, the dialogs and the layout adaptation.</summary>
-public static class GameSceneUi
+internal static class GameSceneUi
 {
     public static void Build(World world, TableCanvases table)
     {

@@ -1,7 +1,7 @@
 namespace Solitaire.Game;
 
 /// <summary>The titles and fixed texts the screens show.</summary>
-public static class GameTexts
+internal static class GameTexts
 {
     public const string MenuQuestion = "Would you like to back to the menu?";
     public const string ReplayQuestion = "Would you like to play again?";

@@ -3,7 +3,7 @@ using Solitaire.Engine.UI;
 namespace Solitaire.Game;
 
 /// <summary>The interface canvases of a card table that the layout adaptation drives.</summary>
-public sealed record TableCanvases(
+internal sealed record TableCanvases(
     CanvasScaler resultCanvas,
     CanvasScaler playingCanvas,
     CanvasScaler hintCanvas,

@@ -15,7 +15,7 @@ public class FullGameTests
     /// taps the stock when the hint points at it, turns the waste back when nothing else is left.
     /// True when the game was won.
     /// </summary>
-    public static bool PlayByHints(KlondikeTable t, int maxActions = 600)
+    internal static bool PlayByHints(KlondikeTable t, int maxActions = 600)
     {
         int idlePasses = 0;
         for (int n = 0; n < maxActions; n++)

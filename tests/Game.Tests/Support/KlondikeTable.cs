@@ -10,7 +10,7 @@ namespace Solitaire.Game.Tests.Support;
 /// The real Klondike scene on a headless host: load, deal at a difficulty, then play through
 /// taps and drags. Helpers rebuild piles for rule cases. Dispose it at the end.
 /// </summary>
-public sealed class KlondikeTable : IDisposable
+internal sealed class KlondikeTable : IDisposable
 {
     public const Enums.IdTransformCard A = Enums.IdTransformCard.TransformCards_A;
     public const Enums.IdTransformCard B = Enums.IdTransformCard.TransformCards_B;

@@ -12,7 +12,7 @@ namespace Solitaire.Game.Tests.Support;
 /// A headless table for foundation tests: the persistent game manager, a catalogue of simple
 /// sprites, the pools, and three zones with a few anchored piles. Dispose it at the end.
 /// </summary>
-public sealed class TableFixture : IDisposable
+internal sealed class TableFixture : IDisposable
 {
     public TableFixture(Enums.GameScenes game = Enums.GameScenes.Klondike, Enums.ModeGame mode = Enums.ModeGame.Easy,
         IKeyValueStore? store = null, int seed = 7, bool withPool = true)

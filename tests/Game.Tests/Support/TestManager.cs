@@ -2,7 +2,7 @@ using Solitaire.Engine;
 namespace Solitaire.Game.Tests.Support;
 
 /// <summary>A single-instance manager for tests; <see cref="Create"/> sets the persistence flag before it wakes.</summary>
-public sealed class TestManager : Singleton<TestManager>
+internal sealed class TestManager : Singleton<TestManager>
 {
     public static TestManager Create(string name, bool persistent)
     {

@@ -2,7 +2,7 @@ using Solitaire.Engine;
 namespace Solitaire.Game.Tests.Support;
 
 /// <summary>A registered component that notes its registry calls in <see cref="Ticker.Journal"/>; optional actions run inside them.</summary>
-public sealed class Ticker : RegisterSystem
+internal sealed class Ticker : RegisterSystem
 {
     /// <summary>Every registry call of every ticker (and of <see cref="UpdateNote"/>), in order.</summary>
     public static List<string> Journal { get; } = new();

@@ -3,7 +3,7 @@ using Solitaire.Game.Services;
 namespace Solitaire.Game.Tests.UI;
 
 /// <summary>Keeps every event sent, as "Name Type=… Mode=…".</summary>
-public sealed class RecordingAnalytics : IAnalytics
+internal sealed class RecordingAnalytics : IAnalytics
 {
     public List<string> Events { get; } = new();
 

@@ -13,7 +13,7 @@ namespace Solitaire.Game.Tests.UI;
 /// clips named after their index) and loading screen, a camera, the HUD and the dialogs. Stand-in
 /// scenes named like the card games and the menu can be registered; each rebuilds the same screens.
 /// </summary>
-public sealed class ScreenFixture : IDisposable
+internal sealed class ScreenFixture : IDisposable
 {
     public ScreenFixture(Enums.GameScenes game = Enums.GameScenes.Klondike, Enums.ModeGame mode = Enums.ModeGame.Easy,
         IKeyValueStore? store = null, int width = 1080, int height = 1920, params Enums.GameScenes[] scenes)

@@ -6,7 +6,7 @@ namespace Solitaire.Game.Sound.Synthesis;
 /// Every sound and piece of music the game plays, synthesized on first request and kept.
 /// Rendering is deterministic, so each start produces identical clips.
 /// </summary>
-public static class SoundBank
+internal static class SoundBank
 {
     public const int SampleRate = 44100;
 

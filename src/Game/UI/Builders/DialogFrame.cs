@@ -10,7 +10,7 @@ namespace Solitaire.Game;
 /// panel with a green title band, and the open and close clips (a short scale-and-fade; the close
 /// clip ends by calling <see cref="DialogInterface.DisableDialog"/>).
 /// </summary>
-public sealed class DialogFrame
+internal sealed class DialogFrame
 {
     public const string OpenClip = "DialogOpen", CloseClip = "DialogClose";
     public const float OpenTime = 0.2f, CloseTime = 0.16f, HeaderHeight = 140f;

@@ -5,7 +5,7 @@ using Solitaire.Engine.UI;
 
 namespace Solitaire.Game;
 
-public static partial class DialogTemplates
+internal partial class DialogTemplates
 {
     /// <summary>The new-game dialog: one row per card game with its three difficulties.</summary>
     public static DialogNewGame NewGame(World world, Transform parent)

@@ -5,7 +5,7 @@ using Solitaire.Engine.UI;
 
 namespace Solitaire.Game;
 
-public static partial class DialogTemplates
+internal partial class DialogTemplates
 {
     /// <summary>The settings dialog: statistics of the difficulty, the two switches, the link buttons.</summary>
     public static DialogSettings Settings(Transform parent)

@@ -5,7 +5,7 @@ using Solitaire.Engine.UI;
 
 namespace Solitaire.Game;
 
-public static partial class DialogTemplates
+internal partial class DialogTemplates
 {
     /// <summary>The win dialog: score, moves and time against the bests, a new game and a change of game.</summary>
     public static DialogWining Wining(Transform parent)

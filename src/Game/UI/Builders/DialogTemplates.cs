@@ -5,7 +5,7 @@ using Solitaire.Engine.UI;
 namespace Solitaire.Game;
 
 /// <summary>Builds the dialog templates of a scene (inactive, under a parent) and hands them to the dialog manager.</summary>
-public static partial class DialogTemplates
+internal partial class DialogTemplates
 {
     /// <summary>The dialog canvas's manager with every template the scene uses.</summary>
     public static DialogSystem Build(World world, Transform canvas, bool withGameDialogs)

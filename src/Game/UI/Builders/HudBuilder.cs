@@ -6,7 +6,7 @@ using Solitaire.Engine.UI;
 namespace Solitaire.Game;
 
 /// <summary>Builds the HUD: the top bar with time, score and moves, and the bottom bar of command buttons.</summary>
-public static class HudBuilder
+internal static class HudBuilder
 {
     public const float TopBarHeight = 100f, BottomBarHeight = 250f, BottomBarFace = 176f;
 

@@ -6,7 +6,7 @@ using Solitaire.Game.Art;
 namespace Solitaire.Game;
 
 /// <summary>Builds the loading overlay: a run-long canvas above everything, idle (inactive) between loads.</summary>
-public static class LoadingBuilder
+internal static class LoadingBuilder
 {
     public static LoadingBehaviour Build(World world)
     {

@@ -6,7 +6,7 @@ using Solitaire.Game.Art;
 namespace Solitaire.Game;
 
 /// <summary>Builds the main menu: the title and one tile per card game.</summary>
-public static class MenuBuilder
+internal static class MenuBuilder
 {
     public static UIMenus Build(Transform canvas)
     {

@@ -6,7 +6,7 @@ using Solitaire.Game.Art;
 namespace Solitaire.Game;
 
 /// <summary>The bottom bar's icons, drawn white on a 96-unit square and tinted by the image colour.</summary>
-public static class UiIcons
+internal static class UiIcons
 {
     private const float S = 96f, C = S / 2;
     private static readonly Color W = Color.White;

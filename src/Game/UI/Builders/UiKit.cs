@@ -6,7 +6,7 @@ using Solitaire.Engine.UI;
 namespace Solitaire.Game;
 
 /// <summary>Small builders for interface elements: canvases, panels, labels and buttons.</summary>
-public static class UiKit
+internal static class UiKit
 {
     public enum ButtonStyle { Primary, Secondary, Green, Bar }
 

@@ -3,7 +3,7 @@ using Solitaire.Engine;
 namespace Solitaire.Game;
 
 /// <summary>The colours and sizes the screens share: deep green and cream panels with gold accents.</summary>
-public static class UiStyle
+internal static class UiStyle
 {
     public static readonly Color Backdrop = Color.FromHex(0x03140D, 0.62f);
     public static readonly Color Panel = Color.FromHex(0xFBF5E6);

@@ -8,7 +8,7 @@ namespace Solitaire.Game;
 /// Base of every pop-up: open and close clips on the dialog's clip player, the open/closed state,
 /// and a callback run once when the dialog's object is next deactivated (the close clip's end).
 /// </summary>
-public abstract class DialogInterface : Component
+internal abstract class DialogInterface : Component
 {
     public ClipPlayer? controller;
     public AnimationClip? AnimationOpen;

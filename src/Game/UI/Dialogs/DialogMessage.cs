@@ -3,7 +3,7 @@ using Solitaire.Engine.UI;
 namespace Solitaire.Game;
 
 /// <summary>The general message box: a title, a message, an accept and a cancel button.</summary>
-public sealed class DialogMessage : DialogInterface
+internal sealed class DialogMessage : DialogInterface
 {
     public Text? UITitle;
     public Text? UIMessage;

@@ -8,7 +8,7 @@ namespace Solitaire.Game;
 /// Picks what to play next: nine buttons start a card game at a difficulty, three set the
 /// difficulty of the game waiting to be dealt. The back key does not close it.
 /// </summary>
-public sealed class DialogNewGame : DialogInterface
+internal sealed class DialogNewGame : DialogInterface
 {
     public Text? UITitle;
 

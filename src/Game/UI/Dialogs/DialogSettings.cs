@@ -10,7 +10,7 @@ namespace Solitaire.Game;
 /// Settings and statistics: the bests and totals of the current difficulty, the sound and music
 /// switches (knob at +80 on, −80 off), the fan-page and feedback buttons.
 /// </summary>
-public sealed class DialogSettings : DialogInterface
+internal sealed class DialogSettings : DialogInterface
 {
     /// <summary>Store keys of the addresses the three link buttons open; empty (the default) makes a button do nothing.</summary>
     public const string KeySocialLink1 = "SocialLink1";

@@ -8,7 +8,7 @@ namespace Solitaire.Game;
 /// Opens the game's dialogs, one at a time: a request first closes the current dialog and opens
 /// the new one once the close has finished. Dialogs are copied from templates on first use and reused.
 /// </summary>
-public sealed class DialogSystem : Singleton<DialogSystem>
+internal sealed class DialogSystem : Singleton<DialogSystem>
 {
     public DialogInterface? CurrentDialog;
 

@@ -10,7 +10,7 @@ namespace Solitaire.Game;
 /// The win dialog: this game's score, moves and time against the stored bests, with a "NewBest"
 /// badge beside each best beaten; counts the win. Its new-game button waits 4 s after opening.
 /// </summary>
-public sealed class DialogWining : DialogInterface
+internal sealed class DialogWining : DialogInterface
 {
     public const string NewBestName = "NewBest";
     public const float ReadyDelay = 4f;

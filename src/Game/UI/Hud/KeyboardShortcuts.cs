@@ -7,7 +7,7 @@ namespace Solitaire.Game;
 /// Desktop keys for the HUD's commands, with the same guards as the buttons: Ctrl+Z undo, H hint,
 /// N new game (with its confirmation). Ignored while a dialog is open.
 /// </summary>
-public sealed class KeyboardShortcuts : Component
+internal sealed class KeyboardShortcuts : Component
 {
     public UIBehaviours? hud;
 

@@ -4,7 +4,7 @@ using Solitaire.Engine.UI;
 namespace Solitaire.Game;
 
 /// <summary>The floating score text dropped where points were earned; the first mesh takes a random colour of the palette.</summary>
-public sealed class TScoreDisplay : Component
+internal sealed class TScoreDisplay : Component
 {
     public TextMesh[] meshDisplay = Array.Empty<TextMesh>();
     public Color[] colorText = Array.Empty<Color>();

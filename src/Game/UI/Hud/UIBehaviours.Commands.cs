@@ -3,7 +3,7 @@ using Solitaire.Game.Services;
 
 namespace Solitaire.Game;
 
-public sealed partial class UIBehaviours
+internal partial class UIBehaviours
 {
     private static string VariantTitle => GameTexts.TitleOf(GameManager.Instance?.GameType ?? Enums.GameScenes.Menus);
 

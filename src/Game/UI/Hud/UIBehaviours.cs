@@ -12,7 +12,7 @@ namespace Solitaire.Game;
 /// The heads-up display of a game scene: clock, score and move labels, the bottom bar of
 /// buttons, and the commands behind those buttons.
 /// </summary>
-public sealed partial class UIBehaviours : Singleton<UIBehaviours>
+internal partial class UIBehaviours : Singleton<UIBehaviours>
 {
     public const float BottomBarY = 125f;
 

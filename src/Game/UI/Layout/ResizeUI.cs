@@ -8,7 +8,7 @@ namespace Solitaire.Game;
 /// Fits a game scene to the window's shape: the camera's size and position and the canvases'
 /// reference resolution, redone whenever the window's size changes.
 /// </summary>
-public sealed class ResizeUI : Component
+internal sealed class ResizeUI : Component
 {
     public const float DesignWidth = 1080f, DesignHeight = 1920f;
     public const float ReferenceWidth = 1500f, HeightFactor = 1550f;

@@ -9,7 +9,7 @@ namespace Solitaire.Game;
 /// The loading screen: a full-screen overlay that fades in, loads the next scene with its
 /// activation held back, stays up at least a second, lets the new scene take over and fades out.
 /// </summary>
-public sealed class LoadingBehaviour : Singleton<LoadingBehaviour>
+internal sealed class LoadingBehaviour : Singleton<LoadingBehaviour>
 {
     public const float HeldProgress = 0.9f;
 

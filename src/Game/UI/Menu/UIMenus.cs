@@ -6,7 +6,7 @@ namespace Solitaire.Game;
 /// The main menu: one button per card game, and the menu music while it is shown. The first
 /// start of the app goes straight on into Klondike; a later return to the menu waits for the player.
 /// </summary>
-public sealed class UIMenus : Component
+internal sealed class UIMenus : Component
 {
     /// <summary>The first menu component of this run.</summary>
     public static UIMenus? instance;
