@@ -114,6 +114,11 @@ internal static class ObjectCloner
         }
     }
 
+    /// <summary>
+    /// A delegate bound to an object of the copied tree (a method group of a component) is rebound
+    /// to the copy. A lambda that captured variables cannot say which of them meant the template,
+    /// so a template refuses one: wire a component's method instead, or the lambda after cloning.
+    /// </summary>
     private static Delegate? MapDelegate(Delegate d, Dictionary<object, object> map)
     {
         Delegate? result = null;
@@ -122,46 +127,22 @@ internal static class ObjectCloner
         {
             var p = part;
             var target = part.Target;
-            object? newTarget = null;
-            if (target != null && !map.TryGetValue(target, out newTarget) && IsClosure(target.GetType()))
-                newTarget = MapClosure(target, map);
-            if (newTarget != null && !ReferenceEquals(newTarget, target))
+            if (target != null && map.TryGetValue(target, out var newTarget))
             {
                 p = Delegate.CreateDelegate(part.GetType(), newTarget, part.Method);
                 changed = true;
+            }
+            else if (target != null && IsCapturingClosure(target.GetType()))
+            {
+                throw new InvalidOperationException(
+                    $"A template holds a lambda ({part.Method.Name}) that captured variables; wire a method of one of its components, or wire the lambda after cloning.");
             }
             result = Delegate.Combine(result, p);
         }
         return changed ? result : d;
     }
 
-    private static readonly MethodInfo MemberwiseCloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
-
-    private static bool IsClosure(Type t) =>
-        t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false) && t.IsClass;
-
-    /// <summary>
-    /// A lambda wired in code captures its variables in a compiler-made object; when it captured
-    /// objects of the copied tree, the copy gets its own closure pointing at the copies.
-    /// </summary>
-    private static object? MapClosure(object closure, Dictionary<object, object> map)
-    {
-        if (map.TryGetValue(closure, out var done)) return done;
-        var fields = closure.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        object? copy = null;
-        foreach (var f in fields)
-        {
-            if (f.FieldType.IsValueType) continue;
-            var value = f.GetValue(closure);
-            if (value == null) continue;
-            object mapped = map.TryGetValue(value, out var m) ? m
-                : IsClosure(value.GetType()) ? MapClosure(value, map) ?? value : value;
-            if (ReferenceEquals(mapped, value)) continue;
-            copy ??= MemberwiseCloneMethod.Invoke(closure, null)!;
-            f.SetValue(copy, mapped);
-        }
-        if (copy != null) map[closure] = copy;
-        return copy;
-    }
+    private static bool IsCapturingClosure(Type t) =>
+        t.IsClass && t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false) &&
+        t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Length > 0;
 }

@@ -94,23 +94,26 @@ public sealed class ObjectClonerTests : IDisposable
     }
 
     [Fact]
-    public void A_lambda_wired_on_a_template_acts_on_the_copy()
+    public void A_template_refuses_a_capturing_lambda_and_keeps_one_that_captures_nothing()
     {
         var template = SceneObject.CreateUI("Dialog", null);
         template.SetActive(false);
         var counter = template.AddComponent<Counter>();
         var button = SceneObject.CreateUI("Yes", template.Transform).AddComponent<Button>();
-        var outside = new List<string>();
-        button.OnClick += () => counter.Hit();
-        button.OnClick += () => outside.Add("clicked");
+        button.OnClick += counter.Hit;
+        button.OnClick += static () => Probe.Journal.Add("clicked");
+        Probe.Journal.Clear();
 
         var copy = SceneObject.Instantiate(template);
         copy.SetActive(true);
         copy.Transform.Find("Yes")!.SceneObject.GetComponent<Button>()!.Click();
-
         Assert.Equal(1, copy.GetComponent<Counter>()!.Hits);
         Assert.Equal(0, counter.Hits);
-        Assert.Equal(new[] { "clicked" }, outside);
+        Assert.Equal(new[] { "clicked" }, Probe.Journal);
+
+        button.OnClick += () => counter.Hit();
+        var e = Assert.Throws<InvalidOperationException>(() => SceneObject.Instantiate(template));
+        Assert.Contains("wire a method of one of its components", e.Message);
     }
 
     [Theory]
