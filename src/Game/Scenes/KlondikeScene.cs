@@ -96,7 +96,7 @@ internal static class KlondikeScene
             h.cardRenderer = ghost;
         });
         new SceneObject(world, "UndoSystem").AddComponent<UndoSystem>();
-        new SceneObject(world, "ColumnFit").AddComponent<KLONDIKE.ColumnFit>();
+        new SceneObject(world, "ColumnFit").AddComponent<ColumnFit>();
         new SceneObject(world, "HintDisplay").AddComponent<HintDisplay>(h =>
         {
             h.holder = ghostHolder.SceneObject;

@@ -18,8 +18,10 @@ internal static class Helper
         float distanceUnlocked = Contains.DistanceSortUnlockedCards, float distanceLocked = Contains.DistanceSortLockedCards)
     {
         var zone = PlayingZone.Instance;
+        // A closed-up column lays its next card with its own share of the spacing.
         return zone == null ? Contains.Vector3Zero
-            : Next(zone.GetWorldPosition(id), zone.GetDefaultPosition(id), direction, IsUnlocked ? distanceUnlocked : distanceLocked);
+            : Next(zone.GetWorldPosition(id), zone.GetDefaultPosition(id), direction,
+                (IsUnlocked ? distanceUnlocked : distanceLocked) * ColumnFit.ShareOf(id));
     }
 
     public static Vector3 GetPositionInTheHintZone(Enums.IdTransformCard id, Enums.Direction direction, bool IsUnlocked = false,

@@ -41,7 +41,7 @@ public sealed class ExerciserTests(ITestOutputHelper output)
         long total = SoakFactAttribute.Events ?? 0;
         var watch = Stopwatch.StartNew();
         long done = 0, frames = 0;
-        for (int seed = 1_000_000; done < total; seed++)
+        for (int seed = SoakFactAttribute.FirstSeed; done < total; seed++)
         {
             int events = (int)Math.Min(20_000, total - done);
             var run = new Exerciser(seed, events);

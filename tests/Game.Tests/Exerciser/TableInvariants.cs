@@ -278,7 +278,7 @@ public sealed class TableInvariants
     /// A resting tableau column: on the anchor's x, the first card at the anchor, each next card lower
     /// by the spacing after the card under it (0.5 face up, 0.2 face down) times one share for the
     /// whole column: 1, or the close-up share that just fits the column above the bottom bar, never
-    /// below <see cref="KLONDIKE.ColumnFit.MinimumShare"/>.
+    /// below <see cref="ColumnFit.MinimumShare"/>.
     /// </summary>
     private void CheckColumn(List<CardBehaviour> pile, Vector3 anchor, IdTransformCard id)
     {
@@ -294,7 +294,7 @@ public sealed class TableInvariants
         if (pile.Count < 2) return;
 
         float share = (anchor.Y - pile[^1].TargetPosition.Y) / span;
-        if (share < KLONDIKE.ColumnFit.MinimumShare - 0.01f || share > 1.01f)
+        if (share < ColumnFit.MinimumShare - 0.01f || share > 1.01f)
             Fail($"tableau {id}: the column is spaced at {share:0.###} of the usual spacing ({Describe(pile)})");
         float y = anchor.Y;
         for (int i = 1; i < pile.Count; i++)
@@ -304,6 +304,8 @@ public sealed class TableInvariants
                 Fail($"tableau {id}: {pile[i]} rests at y {pile[i].TargetPosition.Y}, not {y} (on {pile[i - 1]}, column {Describe(pile)})");
         }
 
+        if (MathF.Abs(share - ColumnFit.ShareOf(id)) * span > Tolerance)
+            Fail($"tableau {id}: the column is spaced at {share:0.###} of the usual spacing, its owner says {ColumnFit.ShareOf(id):0.###} ({Describe(pile)})");
         if (FramesSinceLayoutChange < 2 || ExpectedShare(pile, anchor, span) is not { } expected) return;
         if (MathF.Abs(share - expected) * span > Tolerance)
             Fail($"tableau {id}: the column is spaced at {share:0.###} of the usual spacing where {expected:0.###} fits above the bar ({Describe(pile)})");
@@ -318,14 +320,14 @@ public sealed class TableInvariants
             if (Tweens.IsTweening(bottom)) return null;
             var bar = bottom.Find("Face") as RectTransform ?? bottom;
             var (min, size) = bar.Rect;
-            limit = bar.TransformPoint(new Vector3(min.X, min.Y + size.Y, 0)).Y + KLONDIKE.ColumnFit.Margin;
+            limit = bar.TransformPoint(new Vector3(min.X, min.Y + size.Y, 0)).Y + ColumnFit.Margin;
         }
-        else if (World.MainCamera is { } cam) limit = cam.Transform.Position.Y - cam.OrthographicSize + KLONDIKE.ColumnFit.Margin;
+        else if (World.MainCamera is { } cam) limit = cam.Transform.Position.Y - cam.OrthographicSize + ColumnFit.Margin;
         else return null;
         var rect = pile[^1].RectTransform;
         float half = rect.Size.Y * MathF.Abs(rect.LossyScale.Y) / 2f;
         if (anchor.Y - span - half >= limit) return 1f;
-        return Math.Clamp((anchor.Y - limit - half) / span, KLONDIKE.ColumnFit.MinimumShare, 1f);
+        return Math.Clamp((anchor.Y - limit - half) / span, ColumnFit.MinimumShare, 1f);
     }
 
     private static float Spacing(CardBehaviour below) =>

@@ -57,4 +57,30 @@ public class ColumnFitTests
             Assert.Equal(column[i - 1].IsUnlocked() ? 0.5f : 0.2f, column[i - 1].TargetPosition.Y - column[i].TargetPosition.Y, 3);
         Assert.True(column[^1].TargetPosition.Y - HalfCard > BarTop(t));
     }
+
+    [Fact]
+    public void A_card_played_onto_a_closed_up_column_closes_it_further_and_every_card_follows_its_share()
+    {
+        using var t = new KlondikeTable(ModeGame.Hard, 2, width: 800, height: 800).Dealt();
+        var column = LongestColumn(t);
+        // The two comes off the column (the ace goes to the stock) and waits on another pile.
+        var two = column[^2];
+        t.Lay(Zone.Hint, KlondikeTable.A, false, column[^1]);
+        t.Lay(Zone.Play, KlondikeTable.C, true, two);
+        t.Idle();
+        float share = ColumnFit.ShareOf(KlondikeTable.A);
+        Assert.InRange(share, ColumnFit.MinimumShare, 0.99f);
+
+        t.Tap(two);
+
+        var pile = t.Tableau.GetTheListCards(KlondikeTable.A);
+        float now = ColumnFit.ShareOf(KlondikeTable.A);
+        Assert.Same(two, pile[^1]);
+        Assert.True(now < share, $"the share went from {share} to {now}");
+        for (int i = 1; i < pile.Count; i++)
+        {
+            Assert.Equal((pile[i - 1].IsUnlocked() ? 0.5f : 0.2f) * now, pile[i - 1].TargetPosition.Y - pile[i].TargetPosition.Y, 3);
+            Assert.Equal(pile[i].TargetPosition, pile[i].Transform.Position);
+        }
+    }
 }
