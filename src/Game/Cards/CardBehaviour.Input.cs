@@ -153,6 +153,8 @@ internal partial class CardBehaviour : IPointerClickHandler, IBeginDragHandler, 
         {
             card.Transform.SetParent(anchor);
             card.TargetPosition = Helper.GetPositionInThePlayingZone(id, Enums.Direction.Down, card.isUnlock);
+            // A run keeps the spacing of the column it left while it rides; here it takes this column's.
+            if (Vector3.DistanceSquared(card.Transform.Position, card.TargetPosition) > 1e-6f) card.Moving(card.TargetPosition);
             card.Transform.SetAsLastSibling();
             zone.AddTheCard(id, card);
             if (card.isUnlock)

@@ -83,4 +83,26 @@ public class ColumnFitTests
             Assert.Equal(pile[i].TargetPosition, pile[i].Transform.Position);
         }
     }
+
+    [Fact]
+    public void A_run_dragged_from_a_closed_up_column_opens_out_to_the_spacing_of_the_column_it_lands_on()
+    {
+        using var t = new KlondikeTable(ModeGame.Hard, 2, width: 800, height: 800).Dealt();
+        var column = LongestColumn(t);
+        Assert.True(ColumnFit.ShareOf(KlondikeTable.A) < 0.99f);
+        var six = t.Find(CardType.Diamond, 6, column.ToArray());
+        t.Lay(Zone.Play, KlondikeTable.B, true, six);
+        t.Idle();
+        var five = column.First(c => c.GetValue() == 5 && c.IsUnlocked());
+
+        t.Drag(five, six.TargetPosition - new System.Numerics.Vector3(0, 0.5f, 0));
+
+        var pile = t.Tableau.GetTheListCards(KlondikeTable.B);
+        Assert.Equal(6, pile.Count);
+        for (int i = 1; i < pile.Count; i++)
+        {
+            Assert.Equal(0.5f, pile[i - 1].TargetPosition.Y - pile[i].TargetPosition.Y, 3);
+            Assert.Equal(pile[i].TargetPosition.Y, pile[i].Transform.Position.Y, 3);
+        }
+    }
 }

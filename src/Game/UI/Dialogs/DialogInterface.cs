@@ -32,12 +32,16 @@ internal abstract class DialogInterface : Component
         if (AnimationOpen != null) controller?.Play(AnimationOpen.Name);
     }
 
-    /// <summary>Closes the dialog and runs <paramref name="OnClose"/> once the close clip has ended.</summary>
+    /// <summary>
+    /// Closes the dialog and runs <paramref name="OnClose"/> once the close clip has ended. A
+    /// callback still waiting from a close that a reopening interrupted runs first, not lost.
+    /// </summary>
     public virtual void Close(Action? OnClose)
     {
         if (dialogState == Enums.DialogState.Disappear) return;
+        var pending = OnCompletedClose;
         Close();
-        OnCompletedClose = OnClose;
+        OnCompletedClose = pending == null ? OnClose : pending + OnClose;
     }
 
     /// <summary>Plays the close clip; the dialog stops being the current one at once.</summary>

@@ -66,6 +66,22 @@ public sealed class DialogNewGameTests
     }
 
     [Fact]
+    public void A_confirmation_waiting_on_a_closing_dialog_survives_the_dialog_being_reopened_and_replaced()
+    {
+        using var f = new ScreenFixture(Enums.GameScenes.Klondike, Enums.ModeGame.Medium);
+        f.Manager.stateGame = Enums.StateGame.None;
+        f.Dialogs.ShowDialogNewGame();
+        f.Settle();
+        DialogNewGame.updateMode(Enums.ModeGame.Medium);
+        f.Dialogs.ShowDialogNewGame();
+        f.Host.Step();
+        f.Dialogs.dialogNewGame!.spiderEasy();
+        f.Settle();
+
+        Assert.Equal(Enums.StateGame.Start, f.Manager.stateGame);
+    }
+
+    [Fact]
     public void Opening_settings_over_an_unanswered_new_game_dialog_starts_a_hard_game_of_the_current_kind()
     {
         using var f = new ScreenFixture(Enums.GameScenes.Klondike, Enums.ModeGame.None, scenes: Enums.GameScenes.Klondike);
