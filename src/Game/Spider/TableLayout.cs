@@ -18,8 +18,9 @@ internal sealed class TableLayout : Component
     public const float WideAspect = 1.5f;
 
     public const float TopRowY = -240f;
-    public const float WidePitch = 200f;
-    public const float NarrowPitch = 185f;
+    /// <summary>Wide: more than the 1.5 half-width of a drop area, so a drop lands on the column under it.</summary>
+    public const float WidePitch = 220f;
+    public const float NarrowPitch = 192f;
 
     /// <summary>How far the stock's eight groups and the foundation's eight runs reach from their anchors, in canvas units.</summary>
     public const float StockReach = 7 * 0.2f * 137.78f, FoundationReach = 7 * 0.5f * 137.78f;
