@@ -115,11 +115,12 @@ internal sealed class _GamePlay
         var stockAnchor = stock.GetTransformCards(stockId);
         for (int j = TableauCards; j <= n - 1; j += columns)
         {
-            // One spot per group: the first on the anchor, each later one a step to the left, on top.
-            var place = StockSpot(stock, stock.GetTotalCards(stockId) / Math.Max(1, columns));
             for (int k = 0; k < columns && j + k < n; k++)
             {
                 var card = cardsGet[j + k] ?? throw new InvalidOperationException(Contains.NullExceptions);
+                // One spot per group: the first on the anchor, each later one a step to the left, on top.
+                // Asked per card, since a resize during the deal moves the anchor.
+                var place = StockSpot(stock, (j - TableauCards) / Math.Max(1, columns));
                 card.TargetPosition = place;
                 card.Moving(place, stockAnchor);
                 stock.AddTheCard(stockId, card);

@@ -96,6 +96,8 @@ internal sealed class _PlayingZone
             result?.AddTheCard(Enums.IdTransformCard.TransformCards_A, card);
             yield return Contains.DurationDraw;
         }
+        // Every card's points are in before the win offers the score to the statistics.
+        while (run.Exists(TableMotion.IsMoving)) yield return 0;
         OnCompleted?.Invoke();
         if (GamePlay.Instance is not { } play || !play.IsConditionWining())
         {

@@ -73,4 +73,19 @@ public class DealTests
         Assert.Equal(ModeGame.Easy, t.Manager.ModeGame);
         Assert.Single(t.Cards.GroupBy(c => c.GetTypeCards()));
     }
+
+    [Fact]
+    public void A_window_turned_during_the_stock_deal_keeps_every_group_on_its_own_spot()
+    {
+        using var t = new SpiderTable(ModeGame.Hard, 5);
+        t.Host.RunUntil(() => t.StockCards.Count == 44, 10f, what: "half a stock group dealt");
+        t.Host.Resize(1080, 1920);
+        t.Dealt();
+        var anchor = t.Stock.GetDefaultPosition(SpiderTable.A);
+        for (int k = 0; k < 64; k++)
+        {
+            Assert.Equal(anchor.X - 0.2f * (k / 8), t.StockCards[k].TargetPosition.X, 3);
+            Assert.Equal(t.StockCards[k].TargetPosition, t.StockCards[k].Transform.Position);
+        }
+    }
 }
