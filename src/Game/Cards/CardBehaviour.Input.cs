@@ -32,6 +32,7 @@ internal partial class CardBehaviour : IPointerClickHandler, IBeginDragHandler, 
         if (!TakeNow()) return;
         grabPoint = e.PressPosition;
         if (GameType == Enums.GameScenes.Klondike) _KCardBehaviour?.OnTouchBeginDrag();
+        if (GameType == Enums.GameScenes.Spider) _SCardBehaviour?.OnTouchBeginDrag();
         grabPoint = null;
     }
 
@@ -39,12 +40,14 @@ internal partial class CardBehaviour : IPointerClickHandler, IBeginDragHandler, 
     {
         if (!IsReady()) return;
         if (GameType == Enums.GameScenes.Klondike) _KCardBehaviour?.OnTouchDrag();
+        if (GameType == Enums.GameScenes.Spider) _SCardBehaviour?.OnTouchDrag();
     }
 
     public void OnEndDrag(PointerEvent e)
     {
         if (!IsReady()) return;
         if (GameType == Enums.GameScenes.Klondike) _KCardBehaviour?.OnTouchEndDrag();
+        if (GameType == Enums.GameScenes.Spider) _SCardBehaviour?.OnTouchEndDrag();
         GamePlay.Instance?.checkAutoWin();
     }
 
@@ -93,6 +96,7 @@ internal partial class CardBehaviour : IPointerClickHandler, IBeginDragHandler, 
     public bool DoCheckPlayingZone(bool IsMoving = true) => GameType switch
     {
         Enums.GameScenes.Klondike => _KCardBehaviour?.DoCheckPlayingZone(IsMoving) ?? false,
+        Enums.GameScenes.Spider => _SCardBehaviour?.DoCheckPlayingZone(IsMoving) ?? false,
         _ => false,
     };
 

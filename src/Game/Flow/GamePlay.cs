@@ -10,6 +10,7 @@ internal partial class GamePlay : Singleton<GamePlay>
 {
     public Transform? TDrawCards;
     public KLONDIKE._GamePlay? _KGamePlay;
+    public SPIDER._GamePlay? _SGamePlay;
     public CardBehaviour? cardSaveCache;
     public TimerBehaviours? TimeController;
 
@@ -22,6 +23,7 @@ internal partial class GamePlay : Singleton<GamePlay>
     public List<CardBehaviour>? Cards => GameType switch
     {
         Enums.GameScenes.Klondike => _KGamePlay?.cardsGet,
+        Enums.GameScenes.Spider => _SGamePlay?.cardsGet,
         _ => null,
     };
 
@@ -30,6 +32,7 @@ internal partial class GamePlay : Singleton<GamePlay>
         Helper.mainCamera = null;
         base.Awake();
         if (GameType == Enums.GameScenes.Klondike) _KGamePlay = new KLONDIKE._GamePlay();
+        if (GameType == Enums.GameScenes.Spider) _SGamePlay = new SPIDER._GamePlay();
         TimeController = SceneObject.AddComponent<TimerBehaviours>();
     }
 
@@ -37,6 +40,7 @@ internal partial class GamePlay : Singleton<GamePlay>
     {
         LogGame.DebugLog("Gameplay Start");
         if (GameType == Enums.GameScenes.Klondike) _KGamePlay?.InitStart();
+        if (GameType == Enums.GameScenes.Spider) _SGamePlay?.InitStart();
     }
 
     protected override void OnDisable()
@@ -48,11 +52,13 @@ internal partial class GamePlay : Singleton<GamePlay>
     public void StopTimingHandle()
     {
         if (GameType == Enums.GameScenes.Klondike) _KGamePlay?.StopTimingHandle();
+        if (GameType == Enums.GameScenes.Spider) _SGamePlay?.StopTimingHandle();
     }
 
     public bool IsConditionWining() => GameType switch
     {
         Enums.GameScenes.Klondike => _KGamePlay?.IsConditionWining() ?? false,
+        Enums.GameScenes.Spider => _SGamePlay?.IsConditionWining() ?? false,
         _ => false,
     };
 

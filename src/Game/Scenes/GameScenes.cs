@@ -22,6 +22,11 @@ public static class GameScenes
             CoreManagers.Ensure(w, analytics);
             KlondikeScene.Build(w);
         });
+        world.Scenes.Register(Enums._GameScene[(int)Enums.GameScenes.Spider], w =>
+        {
+            CoreManagers.Ensure(w, analytics);
+            SpiderScene.Build(w);
+        });
         world.Scenes.Register(Showcase, ShowcaseScene.Build);
     }
 }

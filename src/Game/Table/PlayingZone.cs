@@ -4,26 +4,39 @@ namespace Solitaire.Game;
 internal sealed class PlayingZone : Zone<PlayingZone>
 {
     public KLONDIKE._PlayingZone? _KPlayingZone;
+    public SPIDER._PlayingZone? _SPlayingZone;
 
     private Enums.GameScenes GameType => GameManager.Instance?.GameType ?? Enums.GameScenes.Menus;
 
     protected override void Start()
     {
         if (GameType == Enums.GameScenes.Klondike) _KPlayingZone = new KLONDIKE._PlayingZone();
+        if (GameType == Enums.GameScenes.Spider) _SPlayingZone = new SPIDER._PlayingZone();
         base.Start();
     }
 
     /// <summary>Recomputes which tableau cards can be taken (Klondike needs nothing here).</summary>
-    public void UpdateTheStateCardsInZone() { }
+    public void UpdateTheStateCardsInZone()
+    {
+        if (GameType == Enums.GameScenes.Spider) _SPlayingZone?.UpdateTheStateCardsInZone();
+    }
 
-    public void UpdateTheStateCardsInZone(Enums.IdTransformCard id) { }
+    public void UpdateTheStateCardsInZone(Enums.IdTransformCard id)
+    {
+        if (GameType == Enums.GameScenes.Spider) _SPlayingZone?.UpdateTheStateCardsInZone(id);
+    }
 
     /// <summary>Recognises a completed run at the end of a pile; never in Klondike.</summary>
-    public bool DoCompletedAListCards(Enums.IdTransformCard id) => false;
+    public bool DoCompletedAListCards(Enums.IdTransformCard id) => GameType switch
+    {
+        Enums.GameScenes.Spider => _SPlayingZone?.DoCompletedAListCards(id) ?? false,
+        _ => false,
+    };
 
     public HintValueDisplay GetHint() => GameType switch
     {
         Enums.GameScenes.Klondike => _KPlayingZone?.GetHint() ?? HintValueDisplay.Empty,
+        Enums.GameScenes.Spider => _SPlayingZone?.GetHint() ?? HintValueDisplay.Empty,
         _ => HintValueDisplay.Empty,
     };
 
@@ -31,5 +44,6 @@ internal sealed class PlayingZone : Zone<PlayingZone>
     public void UnlockLastCard(List<UndoSystem.RecordDatas>? cause = null)
     {
         if (GameType == Enums.GameScenes.Klondike) _KPlayingZone?.UnlockLastCard(cause);
+        if (GameType == Enums.GameScenes.Spider) _SPlayingZone?.UnlockLastCard(cause);
     }
 }

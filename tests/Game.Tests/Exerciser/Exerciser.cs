@@ -17,7 +17,7 @@ namespace Solitaire.Game.Tests.Exerciser;
 /// random pause, on frames of varying length. <see cref="TableInvariants"/> are checked after every
 /// frame and every event. The same seed gives the same run, so a failure replays exactly.
 /// </summary>
-public sealed class Exerciser
+public sealed partial class Exerciser
 {
     /// <summary>How many recent events a failure lists.</summary>
     public const int HistoryLength = 20;
@@ -73,6 +73,7 @@ public sealed class Exerciser
         try
         {
             Start();
+            OpenFirstGame();
             for (index = 0; index < EventCount; index++)
             {
                 _current.Clear();
@@ -128,6 +129,9 @@ public sealed class Exerciser
         Call("host.World.Scenes.LoadNow(\"Menus\");");
         _host.World.Scenes.LoadNow(GameScenes.StartScene);
     }
+
+    /// <summary>Some seeds leave the first game for another one through the new-game dialog before the random events.</summary>
+    partial void OpenFirstGame();
 
     private void Stop()
     {
@@ -300,7 +304,7 @@ public sealed class Exerciser
         }
     }
 
-    private List<CardBehaviour> GameCards() => GamePlay.Instance?._KGamePlay?.cardsGet ?? new List<CardBehaviour>();
+    private List<CardBehaviour> GameCards() => GamePlay.Instance?.Cards ?? new List<CardBehaviour>();
 
     /// <summary>A card of the game, face-up ones more often, or null when none is on the table.</summary>
     private CardBehaviour? PickCard()

@@ -14,7 +14,7 @@ namespace Solitaire.Game.Tests.Exerciser;
 /// score matching the foundations, and a table that never sits still without a way on.
 /// Each check throws <see cref="InvariantBroken"/> naming the card or pile at fault.
 /// </summary>
-public sealed class TableInvariants
+public sealed partial class TableInvariants
 {
     /// <summary>Tolerance of a resting place, in world units.</summary>
     public const float Tolerance = 2e-3f;
@@ -53,6 +53,7 @@ public sealed class TableInvariants
         CheckRestingPlaces(holder);
         CheckHud();
         CheckScore(deck, holder);
+        if (GameManager.Instance?.GameType == GameScenes.Spider) CheckSpider(deck, holder);
         CheckProgress();
     }
 
@@ -75,14 +76,15 @@ public sealed class TableInvariants
     /// <summary>The deck of the game on the table once its deal is over, else null; remembers it for the teardown check.</summary>
     private List<CardBehaviour>? DealtDeck()
     {
-        var cards = GamePlay.Instance?._KGamePlay?.cardsGet;
+        var cards = GamePlay.Instance?.Cards;
         if (cards == null || cards.Count == 0) return null;
         if (ReferenceEquals(cards, _deck)) return cards;
         var state = GameManager.Instance?.stateGame;
         if (state is not (StateGame.Playing or StateGame.Drawing or StateGame.GameOver)) return null;
         _deck = cards;
         _deckCards = cards.ToArray();
-        if (cards.Count != 52) Fail($"a Klondike deal of {cards.Count} cards, not 52");
+        int expected = GameManager.Instance?.GameType == GameScenes.Spider ? 104 : 52;
+        if (cards.Count != expected) Fail($"a deal of {cards.Count} cards, not {expected}");
         return cards;
     }
 
@@ -90,7 +92,7 @@ public sealed class TableInvariants
     public void CheckTeardown()
     {
         if (_deck == null) return;
-        var current = GamePlay.Instance?._KGamePlay?.cardsGet;
+        var current = GamePlay.Instance?.Cards;
         if (ReferenceEquals(current, _deck) && _deck.Count > 0) return;
         var pool = PoolSystem.Instance;
         foreach (var c in _deckCards)
@@ -158,7 +160,7 @@ public sealed class TableInvariants
             {
                 var pile = table.GetTheListCards(p.Id);
                 for (int i = 1; i < pile.Count; i++)
-                    if (!pile[i].isUnlock && pile[i - 1].isUnlock)
+                    if (!pile[i].isUnlock && pile[i - 1].isUnlock && !SpiderDrawRunning())
                         Fail($"tableau {p.Id}: face-down {pile[i]} lies on face-up {pile[i - 1]}");
             }
             if (IsQuiet(deck))
@@ -211,14 +213,17 @@ public sealed class TableInvariants
             {
                 var pile = stock.GetTheListCards(p.Id);
                 if (!CheckEachResting(pile, p.ZoneHandle, p.Id == Enums.IdTransformCard.TransformCards_A ? "stock" : "waste", holder)) continue;
-                if (p.Id == Enums.IdTransformCard.TransformCards_A) CheckStacked(pile, p.ZoneHandle.Position, "stock");
+                if (IsSpider) CheckSpiderStock(pile, p.ZoneHandle.Position);
+                else if (p.Id == Enums.IdTransformCard.TransformCards_A) CheckStacked(pile, p.ZoneHandle.Position, "stock");
                 else CheckWaste(pile, p.ZoneHandle.Position);
             }
         if (ResultZone.Instance is { } result)
             foreach (var p in result.zoneCards)
             {
                 var pile = result.GetTheListCards(p.Id);
-                if (CheckEachResting(pile, p.ZoneHandle, $"foundation {p.Id}", holder)) CheckStacked(pile, p.ZoneHandle.Position, $"foundation {p.Id}");
+                if (!CheckEachResting(pile, p.ZoneHandle, $"foundation {p.Id}", holder)) continue;
+                if (IsSpider) CheckSpiderFoundation(pile, p.ZoneHandle.Position);
+                else CheckStacked(pile, p.ZoneHandle.Position, $"foundation {p.Id}");
             }
     }
 
@@ -366,7 +371,8 @@ public sealed class TableInvariants
     /// <summary>A Klondike table with no dialog open and no load running must be in play (or won) before long.</summary>
     private void CheckProgress()
     {
-        bool klondike = World.Scenes.ActiveScene == Enums._GameScene[(int)GameScenes.Klondike];
+        bool klondike = World.Scenes.ActiveScene == Enums._GameScene[(int)GameScenes.Klondike] ||
+            World.Scenes.ActiveScene == Enums._GameScene[(int)GameScenes.Spider];
         bool loading = LoadingBehaviour.Instance is { } l && l.SceneObject.ActiveSelf;
         bool dialog = DialogSystem.Instance?.IsHaveDialogUsing() ?? false;
         var state = GameManager.Instance?.stateGame ?? StateGame.None;
@@ -379,6 +385,6 @@ public sealed class TableInvariants
         if (double.IsNaN(_idleSince)) _idleSince = World.Clock.RealTime;
         if (World.Clock.RealTime - _idleSince > StuckAfter)
             Fail($"the Klondike table has sat in state {state} for {StuckAfter} s with no dialog open and no load running" +
-                 $" ({GamePlay.Instance?._KGamePlay?.cardsGet.Count ?? 0} cards in the game)");
+                 $" ({GamePlay.Instance?.Cards?.Count ?? 0} cards in the game)");
     }
 }

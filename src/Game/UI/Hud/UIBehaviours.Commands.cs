@@ -54,6 +54,8 @@ internal partial class UIBehaviours
         if (GameManager.Instance?.stateGame != Enums.StateGame.Playing) return;
         // An undo still flying lands first; then this one may run.
         TableMotion.Settle();
+        // A landing may have started something that owns the table (a completed run being carried away).
+        if (GameManager.Instance?.stateGame != Enums.StateGame.Playing) return;
         if (!GameLinks.IsUndoReady || TableMotion.IsCardHeld()) return;
         Press();
         GameLinks.DisableHint();

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Solitaire.Engine;
+using Solitaire.Engine.Routines;
+using Solitaire.Game;
+
+namespace SPIDER;
+
+/// <summary>
+/// The Spider rule driver: takes the 104 cards of the difficulty, deals 40 into the eight columns
+/// and 64 onto the stock in groups of eight, opens play, answers the win and hint questions, runs
+/// the win sequence and tears the game down.
+/// </summary>
+internal sealed class _GamePlay
+{
+    public const int TableauCards = 40;
+
+    /// <summary>Left shift of each later stock group, so the rounds left show as stacked backs.</summary>
+    public const float StockGroupStep = Contains.DistanceSortLockedCards;
+
+    /// <summary>The cards of the current game, in deal order after the shuffle.</summary>
+    public List<CardBehaviour> cardsGet = new();
+
+    private static readonly string PlayingTag = nameof(Enums.Tags.GamePlaying);
+
+    private static World CurrentWorld => World.Current ?? throw new InvalidOperationException("No world is running.");
+    private static Enums.ModeGame Mode => GameManager.Instance?.ModeGame ?? Enums.ModeGame.None;
+
+    public void InitStart()
+    {
+        LogGame.DebugLog("SPIDER InitStart");
+        Reset();
+        CurrentWorld.Routines.Start(PreparingGameHandle(), PlayingTag);
+    }
+
+    public void Reset()
+    {
+        Contains.Moves = 0;
+        Contains.Score = 0;
+        if (UIBehaviours.Instance is { } hud)
+        {
+            hud.UpdateMove(0, false);
+            hud.UpdateScore();
+        }
+        cardsGet = new List<CardBehaviour>();
+        GameManager.Instance?.UpdateState(Enums.StateGame.None);
+    }
+
+    /// <summary>Takes the eight suits of the difficulty out of the pool and waits them, face down, on the deal origin.</summary>
+    public void Init()
+    {
+        LogGame.DebugLog("Spider init: " + Mode);
+        var pool = PoolSystem.Instance;
+        foreach (var suit in Rules.SuitsFor(Mode, CurrentWorld.Random))
+        {
+            var got = pool?.GetCardsColor(suit);
+            if (got == null || got.Count == 0) throw new InvalidOperationException("We don't have enough the cards to start the game.");
+            cardsGet.AddRange(got);
+        }
+        var origin = GamePlay.Instance?.TDrawCards;
+        foreach (var card in cardsGet)
+        {
+            card.Transform.SetParent(origin);
+            card.Transform.LocalScale = Vector3.One;
+            card.Transform.LocalPosition = Vector3.Zero;
+            card.Transform.Rotation = 0;
+            card.ResetCards();
+            card.EnableCards();
+        }
+    }
+
+    public IEnumerator<Yield> PreparingGameHandle()
+    {
+        var routines = CurrentWorld.Routines;
+        yield return Yield.Join(routines.Start(StartingGameHandle(), PlayingTag));
+        yield return Yield.Join(routines.Start(DrawingGameHandle(), PlayingTag));
+        yield return Yield.Join(routines.Start(EndPreparingGameHandle(), PlayingTag));
+        yield return 0;
+    }
+
+    public IEnumerator<Yield> StartingGameHandle()
+    {
+        yield return 0.5f;
+        LogGame.DebugLog("SPIDER StartingGameHandle " + Mode);
+        if (Mode != Enums.ModeGame.None) DialogNewGame.updateMode(Mode);
+        else DialogSystem.Instance?.ShowDialogNewGame();
+        while (GameManager.Instance?.stateGame != Enums.StateGame.Start) yield return 0;
+        Init();
+        Contains.TotalCardsAreUsing = cardsGet.Count;
+        cardsGet = Helper.SortRandom(cardsGet);
+        yield return 0;
+    }
+
+    /// <summary>The deal: card i to column i mod 8 for the first 40, the other 64 onto the stock in groups of eight, then the last cards turn up.</summary>
+    public IEnumerator<Yield> DrawingGameHandle()
+    {
+        var table = PlayingZone.Instance ?? throw new InvalidOperationException(Contains.NullExceptions);
+        var stock = HintZone.Instance ?? throw new InvalidOperationException(Contains.NullExceptions);
+        int n = cardsGet.Count;
+        int columns = table.GetLenghtZone();
+        var pile = Enums.IdTransformCard.TransformCards_A;
+        for (int i = 0; i < TableauCards; i++)
+        {
+            if (i >= n) throw new InvalidOperationException(Contains.NullExceptions);
+            var card = cardsGet[i] ?? throw new InvalidOperationException(Contains.NullExceptions);
+            var place = Helper.GetPositionInThePlayingZone(pile, Enums.Direction.Down, false);
+            card.TargetPosition = place;
+            card.Moving(place, table.GetTransformCards(pile));
+            table.AddTheCard(pile, card);
+            if (i % 2 == 0) GamePlay.PlaySound(Enums.SoundIndex.Draw);
+            yield return Contains.DurationDraw;
+            pile = table.GetNextIDTransform(pile);
+        }
+
+        var stockId = _HintZone.Stock;
+        var stockAnchor = stock.GetTransformCards(stockId);
+        for (int j = TableauCards; j <= n - 1; j += columns)
+        {
+            for (int k = 0; k < columns && j + k < n; k++)
+            {
+                var card = cardsGet[j + k] ?? throw new InvalidOperationException(Contains.NullExceptions);
+                // One spot per group: the first on the anchor, each later one a step to the left, on top.
+                // Asked per card, since a resize during the deal moves the anchor.
+                var place = StockSpot(stock, (j - TableauCards) / Math.Max(1, columns));
+                card.TargetPosition = place;
+                card.Moving(place, stockAnchor);
+                stock.AddTheCard(stockId, card);
+                if (k % 3 == 0) GamePlay.PlaySound(Enums.SoundIndex.Draw);
+                yield return 0.02f;
+            }
+            yield return 0.08f;
+        }
+        table.UnlockLastCard();
+        yield return 0;
+    }
+
+    /// <summary>Where the stock's group number <paramref name="group"/> (0 first dealt) lies: left of the anchor by a step per group.</summary>
+    public static Vector3 StockSpot(HintZone stock, int group) =>
+        stock.GetDefaultPosition(_HintZone.Stock) + Helper.Step(Enums.Direction.Left, StockGroupStep * group);
+
+    public IEnumerator<Yield> EndPreparingGameHandle()
+    {
+        GameManager.Instance?.UpdateState(Enums.StateGame.Playing);
+        var track = (Enums.MusicIndex)CurrentWorld.Random.Range(1, 4);
+        GamePlay.PlayMusic(track, true);
+        GamePlay.Instance?.TimeController?.Resume();
+        yield return 0;
+    }
+
+    /// <summary>Won when the foundation holds every card of the game.</summary>
+    public bool IsConditionWining() => ResultZone.Instance?.IsFullCards() ?? false;
+
+    /// <summary>A tableau move first, else a draw from the stock.</summary>
+    public bool IsHintAvailable(bool IsShow = true)
+    {
+        var hint = PlayingZone.Instance?.GetHint();
+        if (hint?.cardDisplay is { } card)
+        {
+            if (IsShow) HintDisplay.Instance?.ShowHint(card.TargetPosition, hint.positionTarget, card.properties.CardSprite);
+            return true;
+        }
+        hint = HintZone.Instance?.GetHint();
+        if (hint?.cardDisplay is not { } stockCard) return false;
+        if (IsShow) HintDisplay.Instance?.ShowHint(stockCard.TargetPosition, hint.positionTarget, DataSystem.Instance?.GetDefaultCard(Contains.GetThemeType));
+        return true;
+    }
+
+    /// <summary>The last run has reached the foundation: the game is over, the win dialog, fireworks, the bests, the win music.</summary>
+    public void WinSequence()
+    {
+        GameManager.Instance?.UpdateState(Enums.StateGame.GameOver);
+        DialogSystem.Instance?.ShowDialogWining();
+        GamePlay.Instance?.ShowFireworks();
+        PlayerData.BestScore = Contains.Score;
+        PlayerData.BestMove = Contains.Moves;
+        PlayerData.BestTime = Contains.Time;
+        PlayerData.Save();
+        GamePlay.PlayMusic(Enums.MusicIndex.WinMusic, false);
+    }
+
+    /// <summary>Leaving the game: routines stop, the cards go back to the pool face down, the game counts as played.</summary>
+    public void StopTimingHandle()
+    {
+        World.Current?.Routines.StopTag(PlayingTag);
+        if (PoolSystem.Instance is { } pool)
+        {
+            foreach (var card in cardsGet)
+            {
+                if (card == null || !card.IsAlive) continue;
+                card.UpdateReadyToUse(Enums.StateCard.None);
+                card.StopMoving(false);
+                card.Lock();
+                pool.ReturnToPool(card);
+            }
+            cardsGet.Clear();
+        }
+        PlayingZone.Instance?.ClearAllCards();
+        HintZone.Instance?.ClearAllCards();
+        ResultZone.Instance?.ClearAllCards();
+        HelperZone.Instance?.Clear();
+        if (!DialogNewGame.isShown) DialogNewGame.isShown = true;
+        else if (GameManager.Instance != null)
+        {
+            PlayerData.TotalPlayed += 1;
+            PlayerData.Save();
+        }
+    }
+}
