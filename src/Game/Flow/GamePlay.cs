@@ -16,11 +16,18 @@ internal partial class GamePlay : Singleton<GamePlay>
 
     private Enums.GameScenes GameType => GameManager.Instance?.GameType ?? Enums.GameScenes.Menus;
 
+    /// <summary>
+    /// The card game this scene plays, fixed when it wakes. Choosing another game sets the manager's
+    /// game type before that game's scene loads; the deck, the teardown and the routines of this
+    /// scene still belong to this game.
+    /// </summary>
+    private Enums.GameScenes _game;
+
     /// <summary>The difficulty being played (None before one is chosen).</summary>
     public static Enums.ModeGame Mode => GameManager.Instance?.ModeGame ?? Enums.ModeGame.None;
 
     /// <summary>The cards the running game borrowed from the pool, or null before a deck is taken.</summary>
-    public List<CardBehaviour>? Cards => GameType switch
+    public List<CardBehaviour>? Cards => _game switch
     {
         Enums.GameScenes.Klondike => _KGamePlay?.cardsGet,
         Enums.GameScenes.Spider => _SGamePlay?.cardsGet,
@@ -31,6 +38,7 @@ internal partial class GamePlay : Singleton<GamePlay>
     {
         Helper.mainCamera = null;
         base.Awake();
+        _game = GameType;
         if (GameType == Enums.GameScenes.Klondike) _KGamePlay = new KLONDIKE._GamePlay();
         if (GameType == Enums.GameScenes.Spider) _SGamePlay = new SPIDER._GamePlay();
         TimeController = SceneObject.AddComponent<TimerBehaviours>();
@@ -43,16 +51,18 @@ internal partial class GamePlay : Singleton<GamePlay>
         if (GameType == Enums.GameScenes.Spider) _SGamePlay?.InitStart();
     }
 
+    /// <summary>The scene goes away: its clock and its game's routines (a deal, a draw) stop with it.</summary>
     protected override void OnDisable()
     {
-        World.Routines.StopTag(Enums._GameScene[(int)GameType]);
+        World.Routines.StopTag(Enums._GameScene[(int)_game]);
+        World.Routines.StopTag(nameof(Enums.Tags.GamePlaying));
     }
 
-    /// <summary>Tears the current game down (its routines stop, its cards return to the pool).</summary>
+    /// <summary>Tears this scene's game down (its routines stop, its cards return to the pool).</summary>
     public void StopTimingHandle()
     {
-        if (GameType == Enums.GameScenes.Klondike) _KGamePlay?.StopTimingHandle();
-        if (GameType == Enums.GameScenes.Spider) _SGamePlay?.StopTimingHandle();
+        if (_game == Enums.GameScenes.Klondike) _KGamePlay?.StopTimingHandle();
+        if (_game == Enums.GameScenes.Spider) _SGamePlay?.StopTimingHandle();
     }
 
     public bool IsConditionWining() => GameType switch
