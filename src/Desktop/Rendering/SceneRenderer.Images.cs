@@ -24,6 +24,9 @@ public sealed partial class SceneRenderer
         TextureCache.Entry? entry = null;
         if (_measuring && sprite != null) entry = _textures.Request(sprite, q.Width, q.Height, baked);
         float alpha = image.EffectiveAlpha;
+        // A button is the clear image it sits on: note it even though that image draws nothing.
+        if (_measuring && alpha > 0.5f * image.Color.A && image.SceneObject.GetComponent<Button>() is { } b && b.IsInteractable)
+            DrewInteractiveButton = true;
         if (alpha <= 0.002f) return;
         var color = ButtonTint(image, rt);
 
@@ -87,7 +90,6 @@ public sealed partial class SceneRenderer
         var button = image.SceneObject.GetComponent<Button>();
         if (button == null) return color;
         if (!button.IsInteractable) return RenderColors.Disable(color);
-        DrewInteractiveButton = true;
         var input = _world.Input;
         if (input.Pressed != null && IsUnder(input.Pressed, rt))
             return IsUnder(input.Hovered, rt) ? RenderColors.Darken(color, 0.82f) : color;

@@ -16,8 +16,11 @@ public sealed class SpriteRasterizer
 {
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     private const int MaxTargetSize = 4096;
-    /// <summary>The most pixels an off-screen target holds: 4 Mpx (16 MiB).</summary>
-    public const int MaxTargetPixels = 4 << 20;
+    /// <summary>
+    /// The most pixels an off-screen target holds: 2 Mpx (8 MiB). Cards keep their full
+    /// supersampling up to a 4K screen; the full-screen felt, whose art is soft, is painted once.
+    /// </summary>
+    public const int MaxTargetPixels = 2 << 20;
 
     /// <summary>The shadow's margin on each side, as a share of the sprite's shorter side.</summary>
     public const float ShadowMargin = 0.085f;
