@@ -24,7 +24,7 @@ public sealed class DamageTracker
         public Box Bounds;
         /// <summary>The part the entry covers with opaque pixels (empty when none or unknown).</summary>
         public Box Opaque;
-        /// <summary>The entry's own body, for being hidden by a later entry (empty when it may not be skipped).</summary>
+        /// <summary>The entry's opaque inside, for being hidden by a later entry (empty when it may not be skipped).</summary>
         public Box Body;
         public bool Hidden;
     }
@@ -43,8 +43,9 @@ public sealed class DamageTracker
 
     /// <summary>
     /// Lists one drawn element. <paramref name="opaque"/> is where it hides whatever lies under it;
-    /// <paramref name="body"/>, when not empty, lets a later element hide this one: it is skipped
-    /// when a later element's opaque part covers its body and that element's bounds cover its bounds.
+    /// <paramref name="body"/> (the same inside as <paramref name="opaque"/>, whatever its opacity), when not
+    /// empty, lets a later element hide this one: it is skipped when a later element's opaque part
+    /// covers its body and that element's bounds cover its bounds.
     /// </summary>
     public void Add(long print, in Box bounds, in Box opaque = default, in Box body = default)
     {

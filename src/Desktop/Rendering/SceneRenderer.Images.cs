@@ -25,7 +25,7 @@ public sealed partial class SceneRenderer
         if (_measuring && sprite != null) entry = _textures.Request(sprite, q.Width, q.Height, baked);
         float alpha = image.EffectiveAlpha;
         // A button is the clear image it sits on: note it even though that image draws nothing.
-        if (_measuring && alpha > 0.5f * image.Color.A && image.SceneObject.GetComponent<Button>() is { } b && b.IsInteractable)
+        if (_measuring && !DrewInteractiveButton && image.SceneObject.GetComponent<Button>() is { } b && b.IsInteractable && GroupAlpha(rt) > 0.5f)
             DrewInteractiveButton = true;
         if (alpha <= 0.002f) return;
         var color = ButtonTint(image, rt);
@@ -39,11 +39,14 @@ public sealed partial class SceneRenderer
             print = Mix(Mix(Mix(Mix(Mix(Mix(1L, q), color), alpha), image.CornerRadius), image.Shadow ? 1L : 0L),
                 sprite == null ? 0L : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(sprite) * 65536L + (entry?.Paints ?? 0));
             bool upright = MathF.Abs(MathF.IEEERemainder(q.Angle, 90f)) < 0.01f;
-            if (sprite != null && upright)
+            // Card-like art: opaque inside an inset that covers its rounded corners. A card is hidden
+            // when a later card's opaque inside covers its own inside (for cards of one size: when
+            // they lie in the same place), so the rims coincide too.
+            if (sprite != null && upright && entry != null && !float.IsNaN(entry.OpaqueInset))
             {
-                body = BoxOf(q.BoxMin, q.BoxMax, 0);
-                if (entry != null && !float.IsNaN(entry.OpaqueInset) && alpha * color.A >= 0.999f)
-                    opaque = BoxOf(q.BoxMin, q.BoxMax, -(entry.OpaqueInset * MathF.Min(q.Width, q.Height) + 1f));
+                var inside = BoxOf(q.BoxMin, q.BoxMax, -(entry.OpaqueInset * MathF.Min(q.Width, q.Height) + 1f));
+                body = inside;
+                if (alpha * color.A >= 0.999f) opaque = inside;
             }
         }
         if (!Track(print, bounds, opaque, body)) return;
@@ -81,6 +84,15 @@ public sealed partial class SceneRenderer
             var c = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)Math.Clamp((int)(alpha * 26), 0, 255));
             FillRect(q, MathF.Max(radiusPx, 1), c, grow - size * 0.02f, offset);
         }
+    }
+
+    /// <summary>The opacity of every opacity group above an element (its own colour left out).</summary>
+    private static float GroupAlpha(Solitaire.Engine.Transform t)
+    {
+        float a = 1f;
+        for (var x = t; x != null; x = x.Parent)
+            if (x.SceneObject.GetComponent<CanvasGroup>() is { } g) a *= g.Alpha;
+        return a;
     }
 
     /// <summary>The element's colour, brighter while hovered, darker while pressed, greyed when its button is off.</summary>
