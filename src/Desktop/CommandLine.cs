@@ -29,6 +29,9 @@ public sealed class CommandLine
           --frames N           run N frames, then exit
           --screenshot FILE    with --frames: save the last frame as a PNG file
           --scene NAME         start in the named scene
+          --profile FILE       write one CSV line per frame (work, rasterizer and CPU time,
+                               drawn or skipped, managed bytes, collections) to FILE
+          --script FILE        play the input steps in FILE (see bench/perf), then exit
         """;
 
     private CommandLine() { }
@@ -45,6 +48,10 @@ public sealed class CommandLine
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public string? Scene { get; private set; }
+    /// <summary>Where the frame probe writes its CSV; null when not profiling.</summary>
+    public string? Profile { get; private set; }
+    /// <summary>A file of scripted input steps to play; null for a normal game.</summary>
+    public string? Script { get; private set; }
     /// <summary>Why the arguments were refused; null when they were accepted.</summary>
     public string? Error { get; private set; }
 
@@ -78,7 +85,7 @@ public sealed class CommandLine
                 case "--help" or "-h" when inline == null: ShowHelp = true; continue;
                 case "--version" when inline == null: ShowVersion = true; continue;
                 case "--fullscreen" when inline == null: Fullscreen = true; continue;
-                case "--data-dir" or "--size" or "--seed" or "--frames" or "--screenshot" or "--scene":
+                case "--data-dir" or "--size" or "--seed" or "--frames" or "--screenshot" or "--scene" or "--profile" or "--script":
                     break;
                 default:
                     return $"unknown option \"{arg}\"";
@@ -124,6 +131,15 @@ public sealed class CommandLine
             case "--screenshot":
                 if (string.IsNullOrWhiteSpace(value)) return "--screenshot needs a file name";
                 Screenshot = value;
+                return null;
+            case "--profile":
+                if (string.IsNullOrWhiteSpace(value)) return "--profile needs a file name";
+                Profile = value;
+                return null;
+            case "--script":
+                if (string.IsNullOrWhiteSpace(value)) return "--script needs a file name";
+                if (!File.Exists(value)) return $"no script file \"{value}\"";
+                Script = value;
                 return null;
             default: // --scene
                 if (string.IsNullOrWhiteSpace(value)) return "--scene needs a scene name";

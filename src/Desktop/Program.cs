@@ -1,6 +1,7 @@
 using System.Reflection;
 using Solitaire.Desktop.Audio;
 using Solitaire.Desktop.Hosting;
+using Solitaire.Desktop.Profiling;
 using Solitaire.Engine;
 using Solitaire.Engine.Storage;
 using Solitaire.Game.Services;
@@ -81,7 +82,22 @@ public static class Program
                 }
                 Log.Info($"{RaylibHost.Title} {Version} starts in scene {scene}; data in {dataDir}");
                 world.Scenes.LoadNow(scene);
+                if (options.Profile != null) host.Probe = new FrameProbe(options.Profile);
+                if (options.Script != null)
+                {
+                    try
+                    {
+                        host.Script = InputScript.Parse(File.ReadAllText(options.Script));
+                    }
+                    catch (FormatException e)
+                    {
+                        Console.Error.WriteLine($"orvik-solitaire: bad script {options.Script}: {e.Message}");
+                        return 2;
+                    }
+                    if (host.Probe is { } probe) host.Script.PhaseChanged = probe.SetPhase;
+                }
                 host.Run(world, options.Frames, options.Screenshot);
+                if (host.Probe?.Write() is { } unwritten) Log.Warning(unwritten);
                 Log.Info($"Ran {host.FramesRun} frames, drew {host.FramesDrawn}; {host.SteadyBytesPerFrame:F0} bytes allocated per frame after the warm-up; " +
                     $"{host.PointerPresses} presses and {host.PointerReleases} releases reached the game.");
             }

@@ -85,16 +85,22 @@ public sealed partial class RaylibHost : IWindowInputSink
     void IWindowInputSink.PointerDown(Vector2 position)
     {
         PointerPresses++;
+        _pressesOrKeys = true;
         _input!.QueuePointerDown(position);
     }
 
     void IWindowInputSink.PointerUp(Vector2 position)
     {
         PointerReleases++;
+        _pressesOrKeys = true;
         _input!.QueuePointerUp(position);
     }
 
-    void IWindowInputSink.Key(Key key) => _input!.QueueKey(key);
+    void IWindowInputSink.Key(Key key)
+    {
+        _pressesOrKeys = true;
+        _input!.QueueKey(key);
+    }
 
     void IWindowInputSink.ToggleFullscreen() => ToggleFullscreen();
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Solitaire.Desktop.Profiling;
 using Solitaire.Desktop.Rendering;
 using Solitaire.Engine;
 
@@ -7,8 +8,9 @@ namespace Solitaire.Desktop.Hosting;
 
 /// <summary>
 /// The game's window and main loop. Each turn of the loop reads the input raylib collected,
-/// steps the world by the real time elapsed (at most 0.1 s), redraws only when something
-/// changed, and sleeps for the rest of the frame, so an idle table costs almost nothing.
+/// steps the world by the real time elapsed (at most 0.1 s), redraws only when what is drawn
+/// changed (a pointer that moves over the felt without changing a hover or a drag draws
+/// nothing), and sleeps for the rest of the frame, so an idle table costs almost nothing.
 /// </summary>
 public sealed partial class RaylibHost : IDisposable
 {
@@ -22,10 +24,17 @@ public sealed partial class RaylibHost : IDisposable
     private volatile bool _closeRequested;
     private bool _open;
     private bool _forceRedraw = true;
+    private bool _pressesOrKeys;
     private bool _wasFocused, _wasMinimized;
     private MouseCursor _cursor = MouseCursor.Default;
 
     public bool IsOpen => _open;
+
+    /// <summary>Records every frame when set (the --profile option).</summary>
+    public FrameProbe? Probe { get; set; }
+
+    /// <summary>Plays scripted input when set (the --script option).</summary>
+    public InputScript? Script { get; set; }
     public long FramesRun { get; private set; }
     public long FramesDrawn => _renderer?.FramesDrawn ?? 0;
 
@@ -45,15 +54,11 @@ public sealed partial class RaylibHost : IDisposable
         WindowStartWatch.Begin();
         try
         {
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            // No multisampling: the sprites are supersampled when they are painted, and the
+            // only shapes drawn straight to the screen are axis-aligned rectangles and text.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(width, height, Title);
-            if (!Raylib.IsWindowReady())
-            {
-                // Some drivers refuse multisampling; try once without it.
-                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-                Raylib.InitWindow(width, height, Title);
-                if (!Raylib.IsWindowReady()) return WindowFailedMessage;
-            }
+            if (!Raylib.IsWindowReady()) return WindowFailedMessage;
         }
         finally
         {
@@ -98,24 +103,35 @@ public sealed partial class RaylibHost : IDisposable
         while (!_closeRequested && !world.QuitRequested && !Raylib.WindowShouldClose())
         {
             long frameStart = _clock.ElapsedTicks;
+            Probe?.BeginFrame();
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            _pressesOrKeys = false;
             bool input = PumpInput(world);
+            if (Script != null)
+            {
+                input |= Script.Advance(world, frameStart / (double)Stopwatch.Frequency);
+                _pressesOrKeys |= Script.LastHadPresses;
+                if (Script.Finished) world.Quit();
+            }
             bool windowChanged = TrackWindow(world);
 
             float dt = (float)((frameStart - previous) / (double)Stopwatch.Frequency);
             previous = frameStart;
+            var before = RedrawPolicy.Snapshot(world);
             world.Step(Math.Clamp(dt, 0f, MaxStep));
             FramesRun++;
+            drawnVersion = RedrawPolicy.Settle(before, RedrawPolicy.Snapshot(world), drawnVersion, input && !_pressesOrKeys);
 
             bool last = frames.HasValue && FramesRun >= frames.Value;
             bool capture = last && screenshot != null;
-            bool redraw = _forceRedraw || input || windowChanged || world.IsAnimating || world.VisualVersion != drawnVersion;
+            bool redraw = _forceRedraw || windowChanged || world.IsAnimating || world.VisualVersion != drawnVersion;
             if (_wasMinimized && !capture) redraw = false;
             if (redraw || capture)
             {
                 drawnVersion = world.VisualVersion;
+                // A change of the window (resize, restore, focus) shows the kept picture again.
+                DrawFrame(capture ? screenshot : null, show: _forceRedraw || windowChanged);
                 _forceRedraw = false;
-                DrawFrame(capture ? screenshot : null);
             }
             else
             {
@@ -127,18 +143,35 @@ public sealed partial class RaylibHost : IDisposable
                 _steadyBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 _steadyFrames++;
             }
+            Probe?.EndFrame();
             if (last) break;
             SleepUntil(frameStart, world.TargetFrameRate);
         }
     }
 
-    private void DrawFrame(string? screenshot)
+    /// <summary>
+    /// Draws the frame when anything on screen changed (or when it must be shown again, or
+    /// captured); otherwise only polls the window's events. False when nothing was drawn.
+    /// </summary>
+    private bool DrawFrame(string? screenshot, bool show)
     {
-        _renderer!.Prepare();
+        if (!_renderer!.Prepare() && !show && screenshot == null)
+        {
+            Raylib.PollInputEvents();
+            return false;
+        }
         Raylib.BeginDrawing();
         _renderer.Draw();
         if (screenshot != null) Screenshot.Capture(screenshot);
+        long raster = Probe?.BeginRaster() ?? 0;
         Raylib.EndDrawing();
+        if (Probe != null)
+        {
+            Probe.EndRaster(raster);
+            Probe.Mark("first_frame");
+            if (_renderer.DrewInteractiveButton) Probe.Mark("first_interactive_frame");
+        }
+        return true;
     }
 
     /// <summary>Sleeps for what is left of the frame (no busy waiting).</summary>

@@ -17,12 +17,39 @@ public sealed class FontProvider
     public FontProvider(int baseSize = DefaultBaseSize)
     {
         int[] codepoints = Codepoints();
-        (Regular, _ownsRegular) = Load(FindFontFile("sans-serif"), baseSize, codepoints);
-        (Bold, _ownsBold) = Load(FindFontFile("sans-serif:bold"), baseSize, codepoints);
+        (Regular, _ownsRegular) = Load(KnownFile(RegularFiles) ?? FindFontFile("sans-serif"), baseSize, codepoints);
+        (Bold, _ownsBold) = Load(KnownFile(BoldFiles) ?? FindFontFile("sans-serif:bold"), baseSize, codepoints);
     }
 
     public Font Regular { get; private set; }
     public Font Bold { get; private set; }
+
+    /// <summary>Common sans-serif faces at their usual places, tried before fontconfig is asked (which costs a process).</summary>
+    private static readonly string[] RegularFiles =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+    };
+
+    private static readonly string[] BoldFiles =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+    };
+
+    /// <summary>The first of the files that exists and raylib can read; null when none does.</summary>
+    public static string? KnownFile(IEnumerable<string> candidates)
+    {
+        foreach (var path in candidates)
+            if (IsLoadable(path)) return path;
+        return null;
+    }
 
     /// <summary>Asks fontconfig for the file that best matches <paramref name="pattern"/>; null if none is usable.</summary>
     public static string? FindFontFile(string pattern)

@@ -13,6 +13,20 @@ public sealed partial class SceneRenderer
         if (particles.Length == 0) return;
         float ppw = PixelsPerWorld;
         var sprite = system.Sprite;
+        // One entry for the whole system: its box round every live particle, its print of their places.
+        long print = 4L;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            float half = p.Size * ppw;
+            var at = ToScreen(p.Position);
+            min = Vector2.Min(min, at - new Vector2(half));
+            max = Vector2.Max(max, at + new Vector2(half));
+            if (_measuring) print = Mix(Mix(Mix(Mix(Mix(print, at.X), at.Y), half), p.Color), p.Age);
+        }
+        if (!Track(print, BoxOf(min, max, 2f))) return;
         Texture2D texture = default;
         bool hasTexture = !_measuring && sprite != null && _textures.Get(sprite, out texture);
         for (int i = 0; i < particles.Length; i++)

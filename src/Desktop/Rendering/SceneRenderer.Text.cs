@@ -34,7 +34,7 @@ public sealed partial class SceneRenderer
     /// <summary>Extra space between glyphs, per unit of size: raylib's built-in font needs some, outline fonts none.</summary>
     private static float SpacingFor(Font font) => font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? 0.1f : 0f;
 
-    private void DrawText(Text text, RectTransform rt)
+    private void VisitText(Text text, RectTransform rt)
     {
         if (text.Value.Length == 0) return;
         var q = Quad(rt);
@@ -54,10 +54,21 @@ public sealed partial class SceneRenderer
         bool hasShadow = shadow.A > 0.002f;
         var shadowColor = RenderColors.ToRaylib(shadow, alpha);
         var shadowOffset = new Vector2(MathF.Max(1f, size * k * 0.06f));
+        float blockW = 0;
+        for (int i = 0; i < layout.LineCount; i++) blockW = MathF.Max(blockW, layout.LineWidth(i));
+        // Lines may run past the rectangle: the box covers the wider of the two, the shadow and a margin.
+        float halfW = MathF.Max(q.Width, blockW * k) / 2, halfH = MathF.Max(q.Height, layout.BlockHeight * k) / 2;
+        float pad = shadowOffset.X + size * k * 0.25f + 2f;
+        if (q.Angle != 0) halfW = halfH = MathF.Sqrt(halfW * halfW + halfH * halfH);
+        var bounds = new DamageTracker.Box(q.Center.X - halfW - pad, q.Center.Y - halfH - pad, q.Center.X + halfW + pad, q.Center.Y + halfH + pad);
+        long print = _measuring
+            ? Mix(Mix(Mix(Mix(Mix(Mix(Mix(2L, q), text.Color), shadow), alpha), size), (long)text.Alignment * 4 + (text.Bold ? 2 : 0) + (text.Wrap ? 1 : 0)), text.Value.GetHashCode())
+            : 0;
+        if (!Track(print, bounds)) return;
         DrawBlock(layout, font, size * k, size * SpacingFor(font) * k, text.Alignment, q, k, color, hasShadow, shadowColor, shadowOffset);
     }
 
-    private void DrawTextMesh(TextMesh mesh)
+    private void VisitTextMesh(TextMesh mesh)
     {
         if (mesh.Value.Length == 0) return;
         float scale = MathF.Abs(mesh.Transform.LossyScale.Y);
@@ -80,8 +91,13 @@ public sealed partial class SceneRenderer
             BoxMax = centre + new Vector2(width, layout.BlockHeight),
         };
         if (!q.Touches(_screenW, _screenH)) return;
-        var color = RenderColors.ToRaylib(mesh.Color);
         var outline = mesh.OutlineColor;
+        float grow = MathF.Max(1f, px * 0.05f) + px * 0.25f + 2f;
+        long print = _measuring
+            ? Mix(Mix(Mix(Mix(Mix(Mix(3L, q), mesh.Color), outline), px), (long)mesh.Alignment * 2 + (mesh.Bold ? 1 : 0)), mesh.Value.GetHashCode())
+            : 0;
+        if (!Track(print, BoxOf(q.BoxMin, q.BoxMax, grow))) return;
+        var color = RenderColors.ToRaylib(mesh.Color);
         if (outline.A > 0.002f)
         {
             float d = MathF.Max(1f, px * 0.05f);

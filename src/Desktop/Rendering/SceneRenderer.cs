@@ -11,20 +11,29 @@ namespace Solitaire.Desktop.Rendering;
 /// <summary>
 /// Draws the scene graph: roots in draw order, depth-first, skipping inactive objects. Each
 /// redrawn frame runs in two passes: <see cref="Prepare"/> (before BeginDrawing) measures where
-/// every sprite lands and paints the textures it needs, then <see cref="Draw"/> (between
-/// BeginDrawing and EndDrawing) clears to the camera's background and draws. Objects whose
-/// screen box lies outside the window are skipped. No managed allocation in the steady state.
+/// every element lands, paints the textures it needs and finds what changed since the last frame
+/// (<see cref="DamageTracker"/>); then <see cref="Draw"/> (between BeginDrawing and EndDrawing)
+/// redraws only the changed box of a kept picture of the table, with the elements that touch it,
+/// and copies that picture to the screen. Elements off screen, and cards that a card above hides
+/// completely, are skipped. No managed allocation in the steady state.
 /// </summary>
 public sealed partial class SceneRenderer
 {
+    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
     private readonly World _world;
     private readonly FontProvider _fonts;
     private readonly TextureCache _textures;
+    private readonly DamageTracker _damage = new();
     private readonly List<Transform> _roots = new();
     private bool _measuring;
     private Camera? _camera;
     private float _screenW, _screenH;
     private long _drawn;
+    private int _index;
+    private DamageTracker.Box _dirty;
+    private RenderTexture2D _canvas;
+    private bool _hasCanvas;
 
     public SceneRenderer(World world, FontProvider fonts, SpriteRasterizer rasterizer)
     {
@@ -33,29 +42,73 @@ public sealed partial class SceneRenderer
         _textures = new TextureCache(rasterizer);
     }
 
+    /// <summary>True when the last frame drawn showed a button that takes clicks (the menu is up).</summary>
+    public bool DrewInteractiveButton { get; private set; }
+
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn => _drawn;
     public TextureCache Textures => _textures;
 
-    /// <summary>Measures the frame and paints missing textures; call before BeginDrawing.</summary>
-    public void Prepare()
+    /// <summary>The box of the screen the next <see cref="Draw"/> repaints (empty: the kept picture is shown as it is).</summary>
+    public DamageTracker.Box Dirty => _dirty;
+
+    /// <summary>
+    /// Measures the frame, paints missing textures and finds the changed box; call before
+    /// BeginDrawing. False when nothing on screen changed, so the frame need not be drawn.
+    /// </summary>
+    public bool Prepare()
     {
         BeginPass(measuring: true);
+        DrewInteractiveButton = false;
         _textures.BeginFrame();
+        _damage.Begin();
         Walk();
-        _textures.Prepare();
+        bool repainted = _textures.Prepare();
+        int w = (int)_screenW, h = (int)_screenH;
+        if (!_hasCanvas || _canvas.Texture.Width != w || _canvas.Texture.Height != h)
+        {
+            if (_hasCanvas) Raylib.UnloadRenderTexture(_canvas);
+            _canvas = Raylib.LoadRenderTexture(w, h);
+            _hasCanvas = _canvas.Id != 0;
+            repainted = true;
+        }
+        var screen = new DamageTracker.Box(0, 0, w, h);
+        if (repainted) _damage.Invalidate();
+        _dirty = _damage.End(screen);
+        return !_dirty.IsEmpty;
     }
 
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing, after <see cref="Prepare"/>.</summary>
     public void Draw()
     {
-        BeginPass(measuring: false);
-        var background = _camera?.Background ?? Solitaire.Engine.Color.Black;
-        Raylib.ClearBackground(RenderColors.ToRaylib(background with { A = 1f }));
-        Walk();
+        if (!_hasCanvas) return;
+        if (!_dirty.IsEmpty)
+        {
+            BeginPass(measuring: false);
+            Raylib.BeginTextureMode(_canvas);
+            Raylib.BeginScissorMode((int)_dirty.MinX, (int)_dirty.MinY, (int)(_dirty.MaxX - _dirty.MinX), (int)(_dirty.MaxY - _dirty.MinY));
+            // The kept picture stays opaque: colour blends as usual, its alpha is left at one.
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            var background = _camera?.Background ?? Solitaire.Engine.Color.Black;
+            Raylib.ClearBackground(RenderColors.ToRaylib(background with { A = 1f }));
+            Walk();
+            Raylib.EndBlendMode();
+            Raylib.EndScissorMode();
+            Raylib.EndTextureMode();
+        }
+        // A render texture is stored upside down: flip it while copying it to the screen.
+        var tex = _canvas.Texture;
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
         _drawn++;
         if (_drawn % 600 == 0) DropDeadLayouts();
     }
+
+    /// <summary>Draws everything again next frame (the window was exposed or its picture lost).</summary>
+    public void Invalidate() => _damage.Invalidate();
 
     private void BeginPass(bool measuring)
     {
@@ -67,6 +120,7 @@ public sealed partial class SceneRenderer
 
     private void Walk()
     {
+        _index = 0;
         DrawOrder.SortedRoots(_world, _roots);
         for (int i = 0; i < _roots.Count; i++) Visit(_roots[i]);
     }
@@ -86,10 +140,10 @@ public sealed partial class SceneRenderer
                     VisitImage(image, rt);
                     break;
                 case Text text when t is RectTransform rt:
-                    if (!_measuring) DrawText(text, rt);
+                    VisitText(text, rt);
                     break;
                 case TextMesh mesh:
-                    if (!_measuring) DrawTextMesh(mesh);
+                    VisitTextMesh(mesh);
                     break;
                 case ParticleSystem particles:
                     VisitParticles(particles);
@@ -147,5 +201,34 @@ public sealed partial class SceneRenderer
         return false;
     }
 
-    public void Unload() => _textures.Clear();
+    /// <summary>
+    /// Lists an element in the measuring pass; in the drawing pass, true when it must be drawn:
+    /// not hidden by a card above it and touching the changed box. Both passes list the same
+    /// elements in the same order, so the index matches.
+    /// </summary>
+    private bool Track(long print, in DamageTracker.Box bounds, in DamageTracker.Box opaque = default, in DamageTracker.Box body = default)
+    {
+        if (_measuring)
+        {
+            _damage.Add(print, bounds, opaque, body);
+            return false;
+        }
+        int i = _index++;
+        return !_damage.IsHidden(i) && bounds.Overlaps(_dirty);
+    }
+
+    /// <summary>Folds a value into a fingerprint (FNV-1a style mixing, no allocation).</summary>
+    private static long Mix(long h, float v) => (h ^ BitConverter.SingleToInt32Bits(v)) * 0x100000001B3L;
+    private static long Mix(long h, long v) => (h ^ v) * 0x100000001B3L;
+    private static long Mix(long h, Solitaire.Engine.Color c) => Mix(Mix(Mix(Mix(h, c.R), c.G), c.B), c.A);
+    private static long Mix(long h, in ScreenQuad q) => Mix(Mix(Mix(Mix(Mix(Mix(h, q.Center.X), q.Center.Y), q.Width), q.Height), q.Angle), q.Mirrored ? 1L : 0L);
+
+    private static DamageTracker.Box BoxOf(Vector2 min, Vector2 max, float grow) => new(min.X - grow, min.Y - grow, max.X + grow, max.Y + grow);
+
+    public void Unload()
+    {
+        _textures.Clear();
+        if (_hasCanvas) Raylib.UnloadRenderTexture(_canvas);
+        _hasCanvas = false;
+    }
 }

@@ -6,13 +6,25 @@ namespace Solitaire.Desktop.Rendering;
 
 /// <summary>
 /// Turns a <see cref="Sprite"/> into a texture at a given pixel size. The art is painted into an
-/// off-screen target several times larger and box-filtered down, which gives smooth edges.
+/// off-screen target several times larger and box-filtered down, which gives smooth edges. The
+/// off-screen target is bounded (<see cref="MaxTargetPixels"/>): a sprite shown very large is
+/// supersampled less. With a shadow, the texture has a margin round the art and the soft drop
+/// shadow is painted into it, so a card and its shadow are one quad on screen.
 /// Call it outside any BeginTextureMode/BeginMode2D block (ideally before BeginDrawing).
 /// </summary>
 public sealed class SpriteRasterizer
 {
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     private const int MaxTargetSize = 4096;
+    /// <summary>
+    /// The most pixels an off-screen target holds: 2 Mpx (8 MiB). Cards keep their full
+    /// supersampling up to a 4K screen; the full-screen felt, whose art is soft, is painted once.
+    /// </summary>
+    public const int MaxTargetPixels = 2 << 20;
+
+    /// <summary>The shadow's margin on each side, as a share of the sprite's shorter side.</summary>
+    public const float ShadowMargin = 0.085f;
+    private const int ShadowLayers = 4;
 
     private readonly FontProvider _fonts;
 
@@ -25,14 +37,29 @@ public sealed class SpriteRasterizer
     /// <summary>How many pixels per side are painted for each output pixel (lowered for huge sprites).</summary>
     public int Supersample { get; }
 
-    public Texture2D Rasterize(Sprite sprite, int pixelWidth, int pixelHeight)
+    /// <summary>The margin, in the sprite's units, that a shadowed texture adds on each side.</summary>
+    public static float MarginUnits(Sprite sprite) => ShadowMargin * MathF.Min(sprite.Width, sprite.Height);
+
+    /// <summary>The supersampling factor for a texture of this size: the preferred one, lowered until the target fits.</summary>
+    public static int FactorFor(int pixelWidth, int pixelHeight, int preferred)
+    {
+        int factor = preferred;
+        while (factor > 1 && (Math.Max(pixelWidth, pixelHeight) * factor > MaxTargetSize || (long)pixelWidth * pixelHeight * factor * factor > MaxTargetPixels))
+            factor--;
+        return factor;
+    }
+
+    /// <summary>Paints the sprite (with its shadow margin when <paramref name="shadow"/>) into an RGBA image of the given size.</summary>
+    public Image RasterizeImage(Sprite sprite, int pixelWidth, int pixelHeight, bool shadow)
     {
         ArgumentNullException.ThrowIfNull(sprite);
         if (pixelWidth <= 0 || pixelHeight <= 0) throw new ArgumentOutOfRangeException(nameof(pixelWidth), "Texture size must be positive.");
 
-        int factor = Supersample;
-        while (factor > 1 && Math.Max(pixelWidth, pixelHeight) * factor > MaxTargetSize) factor--;
+        int factor = FactorFor(pixelWidth, pixelHeight, Supersample);
         int rw = pixelWidth * factor, rh = pixelHeight * factor;
+        float margin = shadow ? MarginUnits(sprite) : 0;
+        float unitsW = sprite.Width + 2 * margin, unitsH = sprite.Height + 2 * margin;
+        float sx = rw / unitsW, sy = rh / unitsH;
 
         RenderTexture2D target = Raylib.LoadRenderTexture(rw, rh);
         var painter = new RaylibPainter(_fonts, sprite.Width, sprite.Height);
@@ -43,7 +70,8 @@ public sealed class SpriteRasterizer
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         try
         {
-            painter.Begin(Vector2.Zero, rw / sprite.Width, rh / sprite.Height);
+            painter.Begin(new Vector2(margin * sx, margin * sy), sx, sy);
+            if (shadow) PaintShadow(painter, sprite);
             sprite.Paint(painter);
         }
         finally
@@ -63,15 +91,64 @@ public sealed class SpriteRasterizer
             {
                 SpriteDownsampler.Downsample((byte*)big.Data, rw, rh, factor, (byte*)small.Data);
             }
+            return small;
+        }
+        finally
+        {
+            Raylib.UnloadImage(big);
+        }
+    }
+
+    /// <summary>
+    /// The soft shadow under a card: a few translucent rounded rectangles, offset down and to the
+    /// right, the widest faintest; painted once into the texture instead of blended every frame.
+    /// </summary>
+    private static void PaintShadow(IPainter painter, Sprite sprite)
+    {
+        float size = MathF.Min(sprite.Width, sprite.Height);
+        float radius = size * 0.08f;
+        float dx = size * 0.025f, dy = size * 0.04f;
+        var color = Solitaire.Engine.Color.Black.WithAlpha(26f / 255f);
+        for (int i = 0; i < ShadowLayers; i++)
+        {
+            float grow = size * 0.012f * (ShadowLayers - i) - size * 0.02f;
+            painter.FillRoundedRect(dx - grow, dy - grow, sprite.Width + 2 * grow, sprite.Height + 2 * grow, MathF.Max(1f, radius + grow), color);
+        }
+    }
+
+    public Texture2D Rasterize(Sprite sprite, int pixelWidth, int pixelHeight, bool shadow = false)
+    {
+        Image small = RasterizeImage(sprite, pixelWidth, pixelHeight, shadow);
+        try
+        {
             Texture2D texture = Raylib.LoadTextureFromImage(small);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             return texture;
         }
         finally
         {
-            Raylib.UnloadImage(big);
             Raylib.UnloadImage(small);
         }
+    }
+
+    /// <summary>
+    /// The inset, as a share of the art's shorter side, inside which every pixel of the art (the
+    /// texture without its shadow margin) is fully opaque; NaN when the middle is not opaque.
+    /// </summary>
+    public static unsafe float OpaqueInset(in Image image, int marginX, int marginY)
+    {
+        int w = image.Width - 2 * marginX, h = image.Height - 2 * marginY;
+        if (w <= 4 || h <= 4 || image.Format != PixelFormat.UncompressedR8G8B8A8) return float.NaN;
+        // Rounded corners: the inset covers the corner radius the card art uses (8 % of its side) and a pixel of filtering.
+        int inset = (int)MathF.Ceiling(Math.Min(w, h) * 0.1f) + 1;
+        byte* data = (byte*)image.Data;
+        for (int y = marginY + inset; y < marginY + h - inset; y++)
+        {
+            byte* row = data + ((long)y * image.Width + marginX) * 4;
+            for (int x = inset; x < w - inset; x++)
+                if (row[x * 4 + 3] != 255) return float.NaN;
+        }
+        return inset / (float)Math.Min(w, h);
     }
 
     public static void Unload(Texture2D texture)

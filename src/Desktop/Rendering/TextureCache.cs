@@ -5,11 +5,11 @@ using Solitaire.Engine.Drawing;
 namespace Solitaire.Desktop.Rendering;
 
 /// <summary>
-/// One texture per sprite, painted at the size the sprite is shown at, rounded up to a size class
-/// so small changes (a resize, a scale tween) reuse the texture. The renderer reports what it
-/// needs while it measures a frame (<see cref="Request"/>), then <see cref="Prepare"/> paints
-/// what is missing or stale before drawing starts, and <see cref="Get"/> hands textures out
-/// while drawing. Sprites not shown for a while are unloaded.
+/// One texture per sprite (and per sprite with its shadow), painted at the size the sprite is
+/// shown at, rounded up to a size class so small changes (a resize, a scale tween) reuse the
+/// texture. The renderer reports what it needs while it measures a frame (<see cref="Request"/>),
+/// then <see cref="Prepare"/> paints what is missing or stale before drawing starts, and
+/// <see cref="Get"/> hands textures out while drawing. Sprites not shown for a while are unloaded.
 /// </summary>
 public sealed class TextureCache
 {
@@ -17,19 +17,32 @@ public sealed class TextureCache
     private const int EvictAfterFrames = 600;
     private const int MaxTextureSide = 2048;
 
-    private sealed class Entry
+    /// <summary>A painted texture and what the renderer needs to know of it.</summary>
+    public sealed class Entry
     {
         public Texture2D Texture;
         public bool Loaded;
         public int Width, Height;
         public int Version;
+        /// <summary>Bumped whenever the texture is painted again, so a frame drawn with it differs.</summary>
+        public int Paints;
+        /// <summary>See <see cref="SpriteRasterizer.OpaqueInset"/>; NaN when the art is not opaque in the middle.</summary>
+        public float OpaqueInset = float.NaN;
         public float NeededScale;
         public long LastUsed;
     }
 
+    private readonly record struct Key(Sprite Sprite, bool Shadow);
+
+    private sealed class KeyComparer : IEqualityComparer<Key>
+    {
+        public bool Equals(Key a, Key b) => ReferenceEquals(a.Sprite, b.Sprite) && a.Shadow == b.Shadow;
+        public int GetHashCode(Key k) => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Sprite) * 2 + (k.Shadow ? 1 : 0);
+    }
+
     private readonly SpriteRasterizer _rasterizer;
-    private readonly Dictionary<Sprite, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Sprite> _evict = new();
+    private readonly Dictionary<Key, Entry> _entries = new(new KeyComparer());
+    private readonly List<Key> _evict = new();
     private long _frame;
 
     public TextureCache(SpriteRasterizer rasterizer) => _rasterizer = rasterizer;
@@ -40,16 +53,17 @@ public sealed class TextureCache
     public void BeginFrame() => _frame++;
 
     /// <summary>Notes that the sprite is shown this frame at the given pixel size (largest request wins).</summary>
-    public void Request(Sprite sprite, float pixelWidth, float pixelHeight)
+    public Entry? Request(Sprite sprite, float pixelWidth, float pixelHeight, bool shadow = false)
     {
-        if (sprite.Width <= 0 || sprite.Height <= 0) return;
+        if (sprite.Width <= 0 || sprite.Height <= 0) return null;
         // Scale from the larger side so a card squeezed to nothing in a flip keeps its texture.
         float scale = MathF.Max(pixelWidth / sprite.Width, pixelHeight / sprite.Height);
-        if (!(scale > 0) || float.IsInfinity(scale)) return;
-        if (!_entries.TryGetValue(sprite, out var e))
+        if (!(scale > 0) || float.IsInfinity(scale)) return null;
+        var key = new Key(sprite, shadow);
+        if (!_entries.TryGetValue(key, out var e))
         {
             e = new Entry { Version = sprite.Version - 1 };
-            _entries[sprite] = e;
+            _entries[key] = e;
         }
         if (e.LastUsed != _frame)
         {
@@ -60,43 +74,71 @@ public sealed class TextureCache
         {
             e.NeededScale = scale;
         }
+        return e;
     }
 
-    /// <summary>Paints missing and stale textures and drops unused ones; call outside BeginDrawing/EndDrawing.</summary>
-    public void Prepare()
+    /// <summary>
+    /// Paints missing and stale textures and drops unused ones; call outside BeginDrawing/EndDrawing.
+    /// True when any texture was painted (what was drawn with it before is stale).
+    /// </summary>
+    public bool Prepare()
     {
-        foreach (var (sprite, e) in _entries)
+        bool painted = false;
+        foreach (var (key, e) in _entries)
         {
             if (_frame - e.LastUsed > EvictAfterFrames)
             {
-                _evict.Add(sprite);
+                _evict.Add(key);
                 continue;
             }
             if (e.LastUsed != _frame) continue;
-            int w = SizeClass(sprite.Width * e.NeededScale), h = SizeClass(sprite.Height * e.NeededScale);
+            var sprite = key.Sprite;
+            float margin = key.Shadow ? 2 * SpriteRasterizer.MarginUnits(sprite) : 0;
+            int w = SizeClass((sprite.Width + margin) * e.NeededScale), h = SizeClass((sprite.Height + margin) * e.NeededScale);
             bool stale = !e.Loaded || e.Version != sprite.Version;
             // Grow at once so the art stays sharp; shrink only when far too big, so sizes don't flicker.
             bool resize = e.Loaded && (w > e.Width || h > e.Height || (w * 3 < e.Width * 2 && h * 3 < e.Height * 2));
             if (!stale && !resize) continue;
             if (e.Loaded) SpriteRasterizer.Unload(e.Texture);
             e.Loaded = false;
-            e.Texture = _rasterizer.Rasterize(sprite, w, h);
-            e.Loaded = e.Texture.Id != 0;
-            e.Width = w;
-            e.Height = h;
-            e.Version = sprite.Version;
+            Paint(key, e, w, h);
+            painted = true;
         }
-        foreach (var sprite in _evict)
+        foreach (var key in _evict)
         {
-            if (_entries.Remove(sprite, out var e) && e.Loaded) SpriteRasterizer.Unload(e.Texture);
+            if (_entries.Remove(key, out var e) && e.Loaded) SpriteRasterizer.Unload(e.Texture);
         }
         _evict.Clear();
+        return painted;
+    }
+
+    private void Paint(Key key, Entry e, int w, int h)
+    {
+        var image = _rasterizer.RasterizeImage(key.Sprite, w, h, key.Shadow);
+        try
+        {
+            float margin = key.Shadow ? SpriteRasterizer.MarginUnits(key.Sprite) : 0;
+            int mx = (int)MathF.Ceiling(margin * w / (key.Sprite.Width + 2 * margin));
+            int my = (int)MathF.Ceiling(margin * h / (key.Sprite.Height + 2 * margin));
+            e.OpaqueInset = SpriteRasterizer.OpaqueInset(image, mx, my);
+            e.Texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        e.Loaded = e.Texture.Id != 0;
+        e.Width = w;
+        e.Height = h;
+        e.Version = key.Sprite.Version;
+        e.Paints++;
     }
 
     /// <summary>The sprite's texture, if it has one.</summary>
-    public bool Get(Sprite sprite, out Texture2D texture)
+    public bool Get(Sprite sprite, out Texture2D texture, bool shadow = false)
     {
-        if (_entries.TryGetValue(sprite, out var e) && e.Loaded)
+        if (_entries.TryGetValue(new Key(sprite, shadow), out var e) && e.Loaded)
         {
             texture = e.Texture;
             return true;

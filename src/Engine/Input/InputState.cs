@@ -167,11 +167,13 @@ public sealed class InputState
     {
         var o = t.SceneObject;
         if (!o.ActiveSelf) return;
+        // Index loops: enumerating the read-only views would box an enumerator per object on every move.
         if (t is RectTransform rt)
         {
-            foreach (var c in o.Components)
-                if (c is Graphic g && g.BlocksPointer && rt.Contains(world)) { hit = o; break; }
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Graphic g && g.BlocksPointer && rt.Contains(world)) { hit = o; break; }
         }
-        foreach (var child in t.Children) HitTree(child, world, ref hit);
+        for (int i = 0; i < t.ChildCount; i++) HitTree(t.GetChild(i), world, ref hit);
     }
 }

@@ -28,8 +28,11 @@ public static class DrawOrder
 
     private static int Key(Transform t)
     {
-        foreach (var c in t.SceneObject.Components)
+        // An index loop: enumerating the read-only view would box an enumerator on every call.
+        var components = t.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Canvas canvas) return canvas.SortOrder;
             if (c is SortingLayer layer) return layer.Order;
         }

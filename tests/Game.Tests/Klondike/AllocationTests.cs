@@ -6,8 +6,9 @@ namespace Solitaire.Game.Tests.Klondike;
 
 /// <summary>
 /// The frame loop of a dealt table allocates (almost) nothing once warm: at most
-/// <see cref="BytesPerFrame"/> bytes per frame on average over 1,000 frames, idle or while a card is dragged.
-/// The clock's label, rebuilt once a second, is what little there is.
+/// <see cref="BytesPerFrame"/> bytes per frame on average over 1,000 frames: idle, while a card is
+/// dragged, while the pointer roams over the table without a button, and while the win's
+/// fireworks burn. The clock's label, rebuilt once a second, is what little there is.
 /// </summary>
 public class AllocationTests
 {
@@ -62,5 +63,48 @@ public class AllocationTests
         Assert.True(bytes / (double)Frames <= BytesPerFrame, $"{bytes} bytes in {Frames} frames of dragging");
         input.QueuePointerUp(from);
         t.Idle();
+    }
+
+    [Fact]
+    public void Moving_the_pointer_over_the_table_allocates_almost_nothing_per_frame()
+    {
+        using var t = new KlondikeTable(ModeGame.Hard).Dealt();
+        var input = t.World.Input;
+        var card = t.Tableau.GetTheLastCard(KlondikeTable.D)!;
+        var over = t.Host.ToScreen(card.TargetPosition);
+        // A path that crosses cards, empty felt and the tool bar, so the hovered object changes too.
+        Vector2 At(int i) => new(40 + (i * 37) % 1200, 60 + (i * 23) % 700);
+        for (int i = 0; i < 300; i++)
+        {
+            input.QueuePointerMove(i % 10 == 0 ? over : At(i));
+            t.Host.Step();
+        }
+
+        long bytes = AllocatedDuring(() =>
+        {
+            for (int i = 0; i < Frames; i++)
+            {
+                input.QueuePointerMove(i % 10 == 0 ? over : At(i));
+                t.Host.Step();
+            }
+        });
+
+        Assert.True(bytes / (double)Frames <= BytesPerFrame, $"{bytes} bytes in {Frames} frames of pointer motion");
+    }
+
+    [Fact]
+    public void The_win_fireworks_allocate_almost_nothing_per_frame()
+    {
+        using var t = new KlondikeTable(ModeGame.Hard).Dealt();
+        t.Play.ShowFireworks();
+        // The first bursts warm the pool's particles and the emitters' paths.
+        t.Host.StepFrames(60);
+        var burning = t.World.FindAll<Solitaire.Engine.Effects.ParticleSystem>().Where(p => p.ParticleCount > 0).ToList();
+        Assert.NotEmpty(burning);
+
+        long bytes = AllocatedDuring(() => t.Host.StepFrames(120));
+
+        Assert.True(burning.Any(p => p.ParticleCount > 0), "the fireworks went out before the measured frames ended");
+        Assert.True(bytes / 120.0 <= BytesPerFrame, $"{bytes} bytes in 120 frames of fireworks");
     }
 }

@@ -1,0 +1,90 @@
+#!/usr/bin/env python3
+"""Prints the game's figures beside their floors from the probe CSVs that run.sh wrote."""
+import csv, sys, os
+
+def load(path):
+    marks, rows = {}, []
+    with open(path) as f:
+        lines = f.read().splitlines()
+    body = []
+    for line in lines:
+        if line.startswith('#'):
+            k, v = line[2:].split('=')
+            marks[k] = float(v)
+        else:
+            body.append(line)
+    for r in csv.DictReader(body):
+        rows.append({k: (v if k == 'phase' else float(v)) for k, v in r.items()})
+    return marks, rows
+
+def phase(rows, name, skip_frames=0):
+    p = [r for r in rows if r['phase'] == name]
+    return p[skip_frames:]
+
+def cpu_percent(p):
+    if len(p) < 2: return float('nan')
+    wall = p[-1]['t_ms'] + p[-1]['work_ms'] - p[0]['t_ms']
+    # CPU counted from the end of the frame before the phase's first one.
+    return 100.0 * (p[-1]['cpu_ms'] - p[0]['cpu_ms']) / (p[-1]['t_ms'] - p[0]['t_ms'])
+
+def drawn_work(p):
+    d = sorted(r['work_ms'] for r in p if r['drawn'] == 1)
+    return (sum(d) / len(d), d[len(d) // 2], len(d)) if d else (float('nan'), float('nan'), 0)
+
+def raster(p):
+    d = [r['raster_ms'] for r in p if r['drawn'] == 1]
+    return sum(d) / len(d) if d else float('nan')
+
+def bytes_per_frame(p):
+    return sum(r['bytes'] for r in p) / len(p) if p else float('nan')
+
+def collections(p):
+    if len(p) < 2: return 0
+    return int(sum(p[-1][g] - p[0][g] for g in ('gen0', 'gen1', 'gen2')))
+
+out = sys.argv[1]
+gm, game = load(os.path.join(out, 'game.csv'))
+_, clear = load(os.path.join(out, 'floor-clear.csv'))
+_, cards = load(os.path.join(out, 'floor-cards.csv'))
+bm, _ = load(os.path.join(out, 'floor-bare.csv'))
+am, _ = load(os.path.join(out, 'floor-assets.csv'))
+
+clear_cpu = cpu_percent(phase(clear, 'clear', 60))
+cards_p = phase(cards, 'cards', 60)
+cards_cpu = cpu_percent(cards_p)
+cards_work = drawn_work(cards_p)[0]
+
+results = []
+def row(name, value, floor, limit, unit):
+    ratio = value / floor if floor else float('nan')
+    ok = ratio <= limit
+    results.append(ok)
+    print(f"{name:<42} {value:9.2f} {unit:<5} floor {floor:9.2f}  ratio {ratio:6.3f}  goal <= {limit:<4} {'met' if ok else 'NOT MET'}")
+
+print(f"floors: clear-only loop {clear_cpu:.2f} % CPU; 104-card loop {cards_cpu:.2f} % CPU, {cards_work:.2f} ms a frame;"
+      f" first frame bare {bm.get('first_frame_ms', 0):.0f} ms, with font+53 textures {am.get('first_frame_ms', 0):.0f} ms;"
+      f" peak memory bare {bm['peak_rss_kib']/1024:.1f} MiB, with assets {am['peak_rss_kib']/1024:.1f} MiB")
+print()
+for name in ('deal', 'stock', 'drag'):
+    p = phase(game, name)
+    row(f"CPU while {name} (% of a core)", cpu_percent(p), cards_cpu, 1.0, '%')
+for name in ('deal', 'stock', 'drag'):
+    p = phase(game, name)
+    mean, median, n = drawn_work(p)
+    row(f"drawn frame work, {name} (ms, {n} frames)", mean, cards_work, 1.0, 'ms')
+for name in ('hover', 'idle'):
+    p = phase(game, name, 30)
+    row(f"CPU {name} (% of a core)", cpu_percent(p), clear_cpu, 0.1, '%')
+row("launch to first drawn frame (ms)", gm['first_frame_ms'], am['first_frame_ms'], 1.5, 'ms')
+row("launch to the menu's first frame (ms)", gm.get('first_interactive_frame_ms', float('nan')), am['first_frame_ms'], 1.5, 'ms')
+row("peak memory (MiB)", gm['peak_rss_kib'] / 1024, am['peak_rss_kib'] / 1024, 1.3, 'MiB')
+print()
+print(f"{'phase':<8} {'frames':>6} {'drawn':>6} {'cpu %':>7} {'work ms':>8} {'raster ms':>9} {'bytes/frame':>11} {'GCs':>4}")
+for name in ('menu', 'deal', 'stock', 'settle', 'drag', 'drop', 'hover', 'idle'):
+    p = phase(game, name)
+    if not p: continue
+    warm = p[30:] if len(p) > 60 else p
+    mean, _, n = drawn_work(p)
+    print(f"{name:<8} {len(p):>6} {n:>6} {cpu_percent(p):>7.2f} {mean:>8.2f} {raster(p):>9.2f} {bytes_per_frame(warm):>11.1f} {collections(warm):>4}")
+print()
+print(f"{sum(results)} of {len(results)} goals met")
