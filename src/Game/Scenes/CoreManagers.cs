@@ -45,12 +45,17 @@ internal static class CoreManagers
             g.analytics = analytics;
         });
 
+        var soundEffects = GameSounds.Effects();
+        var music = GameSounds.Music();
         new SceneObject(world, "SoundSystems").AddComponent<SoundSystems>(s =>
         {
             s.IsPersistence = true;
-            s.soundItems = GameSounds.Effects();
-            s.musicItems = GameSounds.Music();
+            s.soundItems = soundEffects;
+            s.musicItems = music;
         });
+        // Synthesis is slow: with a device to hear it, it runs on a worker while the first frames
+        // are drawn (a clip asked for earlier is made on the spot); without one, only what plays is made.
+        if (world.Audio.IsAudible) GameSounds.WarmUp(soundEffects, music);
         LoadingBuilder.Build(world);
     }
 }

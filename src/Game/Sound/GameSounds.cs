@@ -22,4 +22,21 @@ internal static class GameSounds
             if (i != Enums.MusicIndex.None) list.Add(new MusicItems(i, SoundBank.Music(i)));
         return list.ToArray();
     }
+
+    /// <summary>Synthesizes every clip on a worker thread, effects first (they are short and heard soonest).</summary>
+    public static void WarmUp(SoundItems[] effects, MusicItems[] music)
+    {
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                foreach (var e in effects) e.sound?.Render();
+                foreach (var m in music) m.music?.Render();
+            }
+            catch (Exception ex)
+            {
+                LogGame.DebugLogError($"Synthesizing the sounds failed: {ex}");
+            }
+        });
+    }
 }

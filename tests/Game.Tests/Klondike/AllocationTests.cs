@@ -96,6 +96,8 @@ public class AllocationTests
     public void The_win_fireworks_allocate_almost_nothing_per_frame()
     {
         using var t = new KlondikeTable(ModeGame.Hard).Dealt();
+        // Without a sound device a clip is synthesized when it first plays: a one-time cost, not a frame's.
+        foreach (var s in SoundSystems.Instance!.soundItems) s.sound?.Render();
         t.Play.ShowFireworks();
         // The first bursts warm the pool's particles and the emitters' paths.
         t.Host.StepFrames(60);

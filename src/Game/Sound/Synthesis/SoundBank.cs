@@ -3,7 +3,8 @@ using Solitaire.Engine.Audio;
 namespace Solitaire.Game.Sound.Synthesis;
 
 /// <summary>
-/// Every sound and piece of music the game plays, synthesized on first request and kept.
+/// Every sound and piece of music the game plays. A clip is made on first request and its samples
+/// are synthesized when first needed (or by a warm-up off the main thread), then kept.
 /// Rendering is deterministic, so each start produces identical clips.
 /// </summary>
 internal static class SoundBank
@@ -20,7 +21,15 @@ internal static class SoundBank
         lock (_gate)
         {
             if (_effects.TryGetValue(index, out var cached)) return cached;
-            float[] samples = index switch
+            if (index is Enums.SoundIndex.None || !Enum.IsDefined(index))
+                throw new ArgumentOutOfRangeException(nameof(index), index, "no sound for this index");
+            var clip = new AudioClip("sfx." + index, () => RenderEffect(index), SampleRate);
+            _effects[index] = clip;
+            return clip;
+        }
+    }
+
+    private static float[] RenderEffect(Enums.SoundIndex index) => index switch
             {
                 Enums.SoundIndex.Draw => EffectRenderer.Draw(),
                 Enums.SoundIndex.Error => EffectRenderer.Error(),
@@ -32,11 +41,6 @@ internal static class SoundBank
                 Enums.SoundIndex.FireowrksExploseIII => EffectRenderer.Firework(2),
                 _ => throw new ArgumentOutOfRangeException(nameof(index), index, "no sound for this index"),
             };
-            var clip = new AudioClip("sfx." + index, samples, SampleRate);
-            _effects[index] = clip;
-            return clip;
-        }
-    }
 
     /// <summary>The music clip for <paramref name="index"/>; throws for <see cref="Enums.MusicIndex.None"/> or unknown values.</summary>
     public static AudioClip Music(Enums.MusicIndex index)
@@ -44,7 +48,15 @@ internal static class SoundBank
         lock (_gate)
         {
             if (_music.TryGetValue(index, out var cached)) return cached;
-            float[] samples = index switch
+            if (index is Enums.MusicIndex.None || !Enum.IsDefined(index))
+                throw new ArgumentOutOfRangeException(nameof(index), index, "no music for this index");
+            var clip = new AudioClip("music." + index, () => RenderMusic(index), SampleRate);
+            _music[index] = clip;
+            return clip;
+        }
+    }
+
+    private static float[] RenderMusic(Enums.MusicIndex index) => index switch
             {
                 Enums.MusicIndex.Background_I => MusicRenderer.Background(BackgroundTracks.First),
                 Enums.MusicIndex.Background_II => MusicRenderer.Background(BackgroundTracks.Second),
@@ -54,9 +66,4 @@ internal static class SoundBank
                 Enums.MusicIndex.StartMusic => MusicRenderer.Start(),
                 _ => throw new ArgumentOutOfRangeException(nameof(index), index, "no music for this index"),
             };
-            var clip = new AudioClip("music." + index, samples, SampleRate);
-            _music[index] = clip;
-            return clip;
-        }
-    }
 }
