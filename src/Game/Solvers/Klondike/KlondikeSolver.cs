@@ -276,6 +276,9 @@ internal sealed class KlondikeSolver
                 byte c = _cells[p * Stride + i];
                 bool whole = i == _down[p];
                 bool uncovers = whole && _down[p] > 0;
+                // A move that turns no card waits until what it opens is needed (see Wanted).
+                if (whole && !uncovers && !KingWanted()) continue;
+                if (!whole && SlotFor(_cells[p * Stride + i - 1]) < 0 && !Wanted(_cells[p * Stride + i - 1], p)) continue;
                 if (Rank(c) == 13 && emptyPile >= 0 && i > 0)
                 {
                     // One empty pile stands for all: the piles' order is not part of the position.
@@ -299,8 +302,10 @@ internal sealed class KlondikeSolver
             // Cards that come up sooner first; the waste's top costs no draw at all.
             int near = 60 - ((i - _initialWaste + 1 + _talonLen) % Math.Max(_talonLen, 1));
             if (SlotFor(c) >= 0) Add(ref n, new Step { Kind = Kind.WasteToFoundation, Index = (byte)i, Card = c }, 900 + near);
-            if (Rank(c) == 13 && emptyPile >= 0)
+            if (Rank(c) == 13 && emptyPile >= 0 && Wanted(c, -1))
                 Add(ref n, new Step { Kind = Kind.WasteToTableau, Index = (byte)i, To = (byte)emptyPile, Card = c }, 400 + near);
+            // The stock and waste give up any card at any time: one waits there until a card is to lie on it.
+            if (!Wanted(c, -1)) continue;
             for (int q = 0; q < Piles; q++)
             {
                 if (_len[q] == 0 || !Fits(c, Top(q))) continue;
@@ -312,7 +317,7 @@ internal sealed class KlondikeSolver
         {
             if (_slotHeight[f] == 0) continue;
             byte c = (byte)(_slotSuit[f] * 16 + _slotHeight[f]);
-            if (IsSafe(c)) continue;
+            if (IsSafe(c) || !Wanted(c, -1)) continue;
             for (int q = 0; q < Piles; q++)
             {
                 if (_len[q] == 0 ? Rank(c) != 13 || q != emptyPile : !Fits(c, Top(q))) continue;
@@ -320,6 +325,41 @@ internal sealed class KlondikeSolver
             }
         }
         return n - first;
+    }
+
+    /// <summary>
+    /// Whether a card could be laid on <paramref name="target"/> now: one of the stock and waste, a
+    /// face-up tableau card outside pile <paramref name="except"/>, or a foundation's top. A move
+    /// whose only gain is a free place on a card (from the waste, off a foundation, a part of a run)
+    /// changes nothing else, so it can wait until that holds: putting it off loses no line.
+    /// </summary>
+    private bool Wanted(byte target, int except)
+    {
+        for (int i = 0; i < _talonLen; i++) if (Fits(_talon[i], target)) return true;
+        for (int p = 0; p < Piles; p++)
+        {
+            if (p == except) continue;
+            int at = p * Stride;
+            for (int i = _down[p]; i < _len[p]; i++) if (Fits(_cells[at + i], target)) return true;
+        }
+        for (int f = 0; f < 4; f++)
+        {
+            if (_slotHeight[f] > 0 && Fits((byte)(_slotSuit[f] * 16 + _slotHeight[f]), target)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether a King could move into an empty pile now: from the stock and waste, off face-down or face-up cards, or off a foundation.</summary>
+    private bool KingWanted()
+    {
+        for (int i = 0; i < _talonLen; i++) if (Rank(_talon[i]) == 13) return true;
+        for (int p = 0; p < Piles; p++)
+        {
+            int at = p * Stride;
+            for (int i = Math.Max(_down[p], 1); i < _len[p]; i++) if (Rank(_cells[at + i]) == 13) return true;
+        }
+        for (int f = 0; f < 4; f++) if (_slotHeight[f] == 13) return true;
+        return false;
     }
 
     private void Add(ref int n, Step step, int score)
