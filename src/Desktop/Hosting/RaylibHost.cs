@@ -101,6 +101,7 @@ public sealed partial class RaylibHost : IDisposable
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             bool input = PumpInput(world);
             bool windowChanged = TrackWindow(world);
+            ShowDealInTitle();
 
             float dt = (float)((frameStart - previous) / (double)Stopwatch.Frequency);
             previous = frameStart;
@@ -130,6 +131,17 @@ public sealed partial class RaylibHost : IDisposable
             if (last) break;
             SleepUntil(frameStart, world.TargetFrameRate);
         }
+    }
+
+    private string? _titleCaption;
+
+    /// <summary>The window title names the deal in play ("Orvik Solitaire — Klondike · Medium · deal 4711"); set only when it changes.</summary>
+    private void ShowDealInTitle()
+    {
+        string? caption = Solitaire.Game.Deals.Caption;
+        if (ReferenceEquals(caption, _titleCaption)) return;
+        _titleCaption = caption;
+        Raylib.SetWindowTitle(caption == null ? Title : $"{Title} — {caption}");
     }
 
     private void DrawFrame(string? screenshot)

@@ -15,8 +15,8 @@ public static class Deals
     /// <summary>The deal on the table, null before the first deal and outside a game.</summary>
     public static DealNumber? Current { get; private set; }
 
-    /// <summary>What the window title adds to the program's name: the deal in play, or null.</summary>
-    public static string? Caption => Current?.Caption;
+    /// <summary>What the window title adds to the program's name: the deal in play, or null. Built once per deal.</summary>
+    public static string? Caption { get; private set; }
 
     /// <summary>Chooses the deal of a new game and makes it the current one.</summary>
     public static DealNumber Begin(Enums.GameScenes game, Enums.ModeGame mode, GameRandom world)
@@ -25,6 +25,7 @@ public static class Deals
         Requested = null;
         var deal = new DealNumber(game, mode, number);
         Current = deal;
+        Caption = deal.Caption;
         return deal;
     }
 
@@ -37,11 +38,15 @@ public static class Deals
     }
 
     /// <summary>Forgets the deal in play (leaving for the menu).</summary>
-    public static void End() => Current = null;
+    public static void End()
+    {
+        Current = null;
+        Caption = null;
+    }
 
     public static void Reset()
     {
         Requested = null;
-        Current = null;
+        End();
     }
 }

@@ -267,6 +267,7 @@ internal sealed class _GamePlay
         HintZone.Instance?.ClearAllCards();
         ResultZone.Instance?.ClearAllCards();
         HelperZone.Instance?.Clear();
+        Deals.End();
         if (!DialogNewGame.isShown) DialogNewGame.isShown = true;
         else if (GameManager.Instance != null)
         {
