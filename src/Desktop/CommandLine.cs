@@ -32,6 +32,11 @@ public sealed class CommandLine
           --profile FILE       write one CSV line per frame (work, rasterizer and CPU time,
                                drawn or skipped, managed bytes, collections) to FILE
           --script FILE        play the input steps in FILE (see bench/perf), then exit
+          --deal N             start with deal number N of the game and difficulty
+          --solve GAME DIFFICULTY FIRST COUNT
+                               decide COUNT deals from number FIRST (GAME klondike,
+                               DIFFICULTY easy, medium or hard), print a report and exit
+          --solve-ms MS        with --solve: the time budget per deal (default 1000)
         """;
 
     private CommandLine() { }
@@ -52,6 +57,11 @@ public sealed class CommandLine
     public string? Profile { get; private set; }
     /// <summary>A file of scripted input steps to play; null for a normal game.</summary>
     public string? Script { get; private set; }
+    /// <summary>The deal number asked for with --deal.</summary>
+    public int? Deal { get; private set; }
+    /// <summary>The deal report asked for with --solve.</summary>
+    public SolveRequest? Solve { get; private set; }
+    private int? _solveMs;
     /// <summary>Why the arguments were refused; null when they were accepted.</summary>
     public string? Error { get; private set; }
 
@@ -59,6 +69,11 @@ public sealed class CommandLine
     {
         var result = new CommandLine();
         result.Error = result.Read(args);
+        if (result.Error == null && result._solveMs is { } ms)
+        {
+            if (result.Solve == null) result.Error = "--solve-ms needs --solve";
+            else result.Solve = result.Solve with { Milliseconds = ms };
+        }
         if (result.Error == null && result.Screenshot != null && result.Frames == null)
             result.Error = "--screenshot needs --frames";
         if (result.Error == null && result.Screenshot != null && Hosting.ScreenshotTarget.Problem(result.Screenshot) is { } problem)
@@ -85,6 +100,14 @@ public sealed class CommandLine
                 case "--help" or "-h" when inline == null: ShowHelp = true; continue;
                 case "--version" when inline == null: ShowVersion = true; continue;
                 case "--fullscreen" when inline == null: Fullscreen = true; continue;
+                case "--solve" when inline == null:
+                    if (i + 4 >= args.Count) return "--solve needs GAME DIFFICULTY FIRST COUNT";
+                    if (ParseSolve(args[i + 1], args[i + 2], args[i + 3], args[i + 4], out var solve) is { } solveError) return solveError;
+                    Solve = solve;
+                    i += 4;
+                    continue;
+                case "--deal" or "--solve-ms":
+                    break;
                 case "--data-dir" or "--size" or "--seed" or "--frames" or "--screenshot" or "--scene" or "--profile" or "--script":
                     break;
                 default:
@@ -141,11 +164,49 @@ public sealed class CommandLine
                 if (!File.Exists(value)) return $"no script file \"{value}\"";
                 Script = value;
                 return null;
+            case "--deal":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int deal) || deal < 1)
+                    return $"bad deal number \"{value}\": expected a number of at least 1";
+                Deal = deal;
+                return null;
+            case "--solve-ms":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int ms) || ms < 1)
+                    return $"bad time budget \"{value}\": expected milliseconds, at least 1";
+                _solveMs = ms;
+                return null;
             default: // --scene
                 if (string.IsNullOrWhiteSpace(value)) return "--scene needs a scene name";
                 Scene = value;
                 return null;
         }
+    }
+
+    /// <summary>Reads the four values of --solve.</summary>
+    private static string? ParseSolve(string game, string mode, string first, string count, out SolveRequest? request)
+    {
+        request = null;
+        Solitaire.Game.Enums.GameScenes scene;
+        switch (game.ToLowerInvariant())
+        {
+            case "klondike": scene = Solitaire.Game.Enums.GameScenes.Klondike; break;
+            case "spider": scene = Solitaire.Game.Enums.GameScenes.Spider; break;
+            case "tripeaks": scene = Solitaire.Game.Enums.GameScenes.Tripeaks; break;
+            default: return $"bad game \"{game}\": expected klondike, spider or tripeaks";
+        }
+        Solitaire.Game.Enums.ModeGame difficulty;
+        switch (mode.ToLowerInvariant())
+        {
+            case "easy": difficulty = Solitaire.Game.Enums.ModeGame.Easy; break;
+            case "medium": difficulty = Solitaire.Game.Enums.ModeGame.Medium; break;
+            case "hard": difficulty = Solitaire.Game.Enums.ModeGame.Hard; break;
+            default: return $"bad difficulty \"{mode}\": expected easy, medium or hard";
+        }
+        if (!int.TryParse(first, NumberStyles.None, CultureInfo.InvariantCulture, out int from) || from < 1)
+            return $"bad first deal \"{first}\": expected a number of at least 1";
+        if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > int.MaxValue - from)
+            return $"bad deal count \"{count}\": expected a number of at least 1";
+        request = new SolveRequest(scene, difficulty, from, n);
+        return null;
     }
 
     /// <summary>Reads "WxH" (an 'x' or 'X' between two whole numbers of pixels).</summary>

@@ -35,6 +35,7 @@ public static class Program
             Console.WriteLine($"{RaylibHost.Title} {Version}");
             return 0;
         }
+        if (options.Solve is { } solve) return SolveCommand.Run(solve, Console.Out);
         if (DisplayCheck.EnvironmentProblem() is { } problem)
         {
             Console.Error.WriteLine(problem);
@@ -70,6 +71,7 @@ public static class Program
 
             var audio = RaylibAudioBackend.Create(message => Log.Warning(message));
             var world = new World(store, audio, options.Seed);
+            Solitaire.Game.Deals.Requested = options.Deal;
             using var signals = new ShutdownSignals(host.RequestClose);
             try
             {

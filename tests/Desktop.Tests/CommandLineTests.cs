@@ -92,4 +92,37 @@ public class CommandLineTests
     }
 
     private static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    [Theory]
+    [InlineData("--deal 4711", "deal=4711 solve=-")]
+    [InlineData("--deal=1 --seed 3", "deal=1 solve=-")]
+    [InlineData("--solve klondike hard 1 10000", "deal=- solve=Klondike Hard 1+10000 1000ms")]
+    [InlineData("--solve Klondike EASY 7 3 --solve-ms 250", "deal=- solve=Klondike Easy 7+3 250ms")]
+    [InlineData("--solve-ms=50 --solve spider medium 2 5", "deal=- solve=Spider Medium 2+5 50ms")]
+    public void Parses_the_deal_and_the_solver_report(string args, string expected)
+    {
+        var parsed = CommandLine.Parse(Split(args));
+        Assert.Null(parsed.Error);
+        string solve = parsed.Solve is { } s ? $"{s.Game} {s.Mode} {s.First}+{s.Count} {s.Milliseconds}ms" : "-";
+        Assert.Equal(expected, $"deal={parsed.Deal?.ToString() ?? "-"} solve={solve}");
+    }
+
+    [Theory]
+    [InlineData("--deal 0", "bad deal number")]
+    [InlineData("--deal -3", "bad deal number")]
+    [InlineData("--deal x", "bad deal number")]
+    [InlineData("--solve klondike hard 1", "--solve needs GAME DIFFICULTY FIRST COUNT")]
+    [InlineData("--solve poker hard 1 5", "bad game")]
+    [InlineData("--solve klondike expert 1 5", "bad difficulty")]
+    [InlineData("--solve klondike hard 0 5", "bad first deal")]
+    [InlineData("--solve klondike hard 1 0", "bad deal count")]
+    [InlineData("--solve klondike hard 2147483647 2", "bad deal count")]
+    [InlineData("--solve-ms 100", "--solve-ms needs --solve")]
+    [InlineData("--solve klondike hard 1 5 --solve-ms 0", "bad time budget")]
+    public void Refuses_a_bad_deal_or_solver_report(string args, string message)
+    {
+        var parsed = CommandLine.Parse(Split(args));
+        Assert.NotNull(parsed.Error);
+        Assert.Contains(message, parsed.Error);
+    }
 }

@@ -11,7 +11,7 @@ public sealed partial class RaylibHost : IWindowInputSink
     private static readonly KeyboardKey[] PolledKeys =
     {
         KeyboardKey.Escape, KeyboardKey.Z, KeyboardKey.H, KeyboardKey.N, KeyboardKey.Space,
-        KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.F11,
+        KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.F11, KeyboardKey.R,
     };
 
     private readonly WindowInputTranslator _translator = new();

@@ -114,6 +114,7 @@ public sealed partial class RaylibHost : IDisposable
                 if (Script.Finished) world.Quit();
             }
             bool windowChanged = TrackWindow(world);
+            ShowDealInTitle();
 
             float dt = (float)((frameStart - previous) / (double)Stopwatch.Frequency);
             previous = frameStart;
@@ -147,6 +148,17 @@ public sealed partial class RaylibHost : IDisposable
             if (last) break;
             SleepUntil(frameStart, world.TargetFrameRate);
         }
+    }
+
+    private string? _titleCaption;
+
+    /// <summary>The window title names the deal in play ("Orvik Solitaire — Klondike · Medium · deal 4711"); set only when it changes.</summary>
+    private void ShowDealInTitle()
+    {
+        string? caption = Solitaire.Game.Deals.Caption;
+        if (ReferenceEquals(caption, _titleCaption)) return;
+        _titleCaption = caption;
+        Raylib.SetWindowTitle(caption == null ? Title : $"{Title} — {caption}");
     }
 
     /// <summary>

@@ -74,6 +74,7 @@ public sealed class WindowInputTranslator
             case KeyboardKey.Z: sink.Key(Key.Z); return true;
             case KeyboardKey.H: sink.Key(Key.H); return true;
             case KeyboardKey.N: sink.Key(Key.N); return true;
+            case KeyboardKey.R: sink.Key(Key.R); return true;
             case KeyboardKey.Space: sink.Key(Key.Space); return true;
             case KeyboardKey.Enter or KeyboardKey.KpEnter:
                 // Alt+Enter belongs to the window, not to the game.

@@ -10,4 +10,5 @@ public enum Key
     H,
     N,
     F11,
+    R,
 }

@@ -16,5 +16,6 @@ internal static class RunState
         TimerBehaviours.handleCountTiming = null;
         DialogNewGame.isShown = false;
         Helper.mainCamera = null;
+        Deals.Reset();
     }
 }

@@ -45,7 +45,7 @@ public class FullGameTests
     }
 
     [Theory]
-    [InlineData(ModeGame.Hard, 1)]
+    [InlineData(ModeGame.Hard, 15)]
     [InlineData(ModeGame.Easy, 4)]
     public void A_seeded_deal_is_played_to_the_win_by_taps_and_drags_and_the_statistics_are_saved(ModeGame mode, int seed)
     {

@@ -5,7 +5,7 @@ namespace Solitaire.Game;
 
 /// <summary>
 /// Desktop keys for the HUD's commands, with the same guards as the buttons: Ctrl+Z undo, H hint,
-/// N new game (with its confirmation). Ignored while a dialog is open.
+/// N new game (with its confirmation), Ctrl+R the current deal again from its first card. Ignored while a dialog is open.
 /// </summary>
 internal sealed class KeyboardShortcuts : Component
 {
@@ -19,5 +19,6 @@ internal sealed class KeyboardShortcuts : Component
         if (input.Ctrl && input.GetKeyDown(Key.Z)) hud.DoUndo();
         else if (!input.Ctrl && input.GetKeyDown(Key.H)) hud.DoHint();
         else if (!input.Ctrl && input.GetKeyDown(Key.N)) hud.DoNewGame(true);
+        else if (input.Ctrl && input.GetKeyDown(Key.R)) hud.DoReplayDeal();
     }
 }

@@ -40,6 +40,14 @@ internal partial class UIBehaviours
         DoNewGame(false);
     }
 
+    /// <summary>The deal on the table again from its first card: a new game, counted as one, with the same number.</summary>
+    public void DoReplayDeal()
+    {
+        if (GameManager.Instance?.stateGame is not (Enums.StateGame.Playing or Enums.StateGame.GameOver)) return;
+        if (!Deals.RequestReplay()) return;
+        DoNewGame();
+    }
+
     public void DoChangeMode() => DialogSystem.Instance?.ShowDialogNewGame();
 
     public void DoSetting()

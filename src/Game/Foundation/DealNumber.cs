@@ -1,0 +1,30 @@
+using Solitaire.Engine;
+
+namespace Solitaire.Game;
+
+/// <summary>
+/// One deal: the card game, its difficulty and a number. The three together fully determine the
+/// deck order, through a generator seeded from them alone, so a deal repeats on every machine.
+/// </summary>
+public readonly record struct DealNumber(Enums.GameScenes Game, Enums.ModeGame Mode, int Number)
+{
+    /// <summary>The smallest and largest numbers a new game picks when none is asked for.</summary>
+    public const int FirstPicked = 1;
+    public const int LastPicked = 999_999;
+
+    /// <summary>The generator of this deal, used only to build and shuffle its deck.</summary>
+    public GameRandom NewRandom()
+    {
+        // Mix the three values into one seed; the generator spreads it further.
+        ulong z = ((ulong)(uint)Number << 16) ^ ((ulong)(uint)Game << 8) ^ (uint)Mode;
+        z = (z ^ (z >> 33)) * 0xFF51AFD7ED558CCDUL;
+        z = (z ^ (z >> 33)) * 0xC4CEB9FE1A85EC53UL;
+        z ^= z >> 33;
+        return new GameRandom(unchecked((int)(uint)(z ^ (z >> 32))));
+    }
+
+    /// <summary>"Klondike · Medium · deal 4711".</summary>
+    public string Caption => $"{GameTexts.NameOf(Game)} · {Mode} · deal {Number}";
+
+    public override string ToString() => Caption;
+}

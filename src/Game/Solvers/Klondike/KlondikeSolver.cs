@@ -1,0 +1,569 @@
+namespace Solitaire.Game.Solvers.Klondike;
+
+/// <summary>
+/// Depth-first search over a compact Klondike table (one-card draw, unlimited passes). Cards are
+/// bytes (suit × 16 + rank), so identical cards of the smaller decks are simply equal bytes.
+/// <list type="bullet">
+/// <item>The stock and waste are one cyclic list: with one-card draws and no pass limit any card of
+/// it can be brought to the top of the waste, so each of them is a move ("draw k times, then play"),
+/// and where the waste stands is not part of the position.</item>
+/// <item>Positions seen are remembered by a 128-bit key that ignores the order of the piles and of
+/// equal foundations; a position met again is not searched again.</item>
+/// <item>A card goes to its foundation at once when nothing could ever need it in the tableau:
+/// every card that may lie on it, and every card that may lie on those, is already on a foundation.</item>
+/// <item>Moves are tried in a useful order: to the foundations, those that turn a face-down card
+/// (deepest pile first), from the waste, the rest, and back from a foundation last.</item>
+/// </list>
+/// Only that safe play is forced, so a search that ends without a win proves the deal unwinnable.
+/// </summary>
+internal sealed class KlondikeSolver
+{
+    private const int Piles = KlondikePosition.Piles;
+    private const int Stride = 32;
+    private const int MaxMoves = 160;
+
+    private readonly bool _sameSuit;
+    private readonly byte[] _cells = new byte[Piles * Stride];
+    private readonly int[] _len = new int[Piles];
+    private readonly int[] _down = new int[Piles];
+    private readonly byte[] _talon = new byte[64];
+    private int _talonLen;
+    private readonly int _initialWaste;
+    private readonly byte[] _slotSuit = new byte[4];
+    private readonly byte[] _slotHeight = new byte[4];
+    private int _onFoundations;
+    private readonly int _total;
+    private readonly int[] _copies = new int[5 * 16];
+    private readonly int[] _suitsOf = new int[5];
+
+    private readonly HashSet<UInt128> _seen = new();
+    private readonly List<Step> _line = new();
+    private Step[] _moves = new Step[MaxMoves * 64];
+    private int[] _scores = new int[MaxMoves * 64];
+    private long _nodes;
+    private bool _aborted;
+    private SolveBudget _budget = new();
+
+    private enum Kind : byte { TableauToFoundation, TableauToTableau, WasteToFoundation, WasteToTableau, FoundationToTableau }
+
+    /// <summary>A move as the search makes and unmakes it.</summary>
+    private struct Step
+    {
+        public Kind Kind;
+        public byte From, To, Index, Card, Count;
+        public bool Flipped;
+    }
+
+    public KlondikeSolver(KlondikePosition position)
+    {
+        _sameSuit = position.Mode == Enums.ModeGame.Easy;
+        for (int p = 0; p < Piles; p++)
+        {
+            foreach (var c in position.FaceDown[p]) Push(p, Code(c));
+            _down[p] = _len[p];
+            foreach (var c in position.FaceUp[p]) Push(p, Code(c));
+            // The table never leaves a pile's last card face down.
+            if (_down[p] == _len[p] && _down[p] > 0) _down[p]--;
+        }
+        foreach (var c in position.Talon) _talon[_talonLen++] = Code(c);
+        _initialWaste = position.WasteCount;
+        for (int f = 0; f < 4; f++)
+        {
+            if (position.Foundations[f] is not { } top) continue;
+            _slotSuit[f] = (byte)top.Suit;
+            _slotHeight[f] = (byte)top.Rank;
+            _onFoundations += (int)top.Rank;
+            for (int r = 1; r <= (int)top.Rank; r++) _copies[(int)top.Suit * 16 + r]++;
+        }
+        for (int p = 0; p < Piles; p++)
+        {
+            for (int i = 0; i < _len[p]; i++) _copies[_cells[p * Stride + i]]++;
+        }
+        for (int i = 0; i < _talonLen; i++) _copies[_talon[i]]++;
+        _total = _onFoundations;
+        for (int p = 0; p < Piles; p++) _total += _len[p];
+        _total += _talonLen;
+        for (int s = 1; s <= 4; s++) _suitsOf[s] = _copies[s * 16 + 1] > 0 || _copies[s * 16 + 13] > 0 ? 1 : 0;
+    }
+
+    public long Nodes => _nodes;
+    public int States => _seen.Count;
+
+    /// <summary>Searches until a win, exhaustion or the end of the budget; the line is filled on a win.</summary>
+    public Verdict Solve(SolveBudget budget, List<KlondikeMove>? line = null)
+    {
+        _budget = budget;
+        _nodes = 0;
+        _aborted = false;
+        _seen.Clear();
+        _line.Clear();
+        bool won = Search(0);
+        if (won)
+        {
+            line?.AddRange(Describe());
+            return Verdict.Winnable;
+        }
+        return _aborted ? Verdict.Undecided : Verdict.Unwinnable;
+    }
+
+    private static byte Code(CardFace c) => (byte)((int)c.Suit * 16 + (int)c.Rank);
+    private static int Suit(byte c) => c >> 4;
+    private static int Rank(byte c) => c & 15;
+    private static bool Black(int suit) => suit is 1 or 4;
+    private static CardFace Face(byte c) => new((Enums.CardType)Suit(c), (Enums.CardVariables)Rank(c));
+
+    private void Push(int pile, byte card) => _cells[pile * Stride + _len[pile]++] = card;
+    private byte Top(int pile) => _cells[pile * Stride + _len[pile] - 1];
+
+    /// <summary>May <paramref name="card"/> lie on <paramref name="target"/> in the tableau.</summary>
+    private bool Fits(byte card, byte target)
+    {
+        if (Rank(card) + 1 != Rank(target)) return false;
+        return _sameSuit ? Suit(card) == Suit(target) : Black(Suit(card)) != Black(Suit(target));
+    }
+
+    private int SlotFor(byte card)
+    {
+        int suit = Suit(card), rank = Rank(card);
+        if (rank == 1)
+        {
+            for (int f = 0; f < 4; f++) if (_slotHeight[f] == 0) return f;
+            return -1;
+        }
+        for (int f = 0; f < 4; f++) if (_slotSuit[f] == suit && _slotHeight[f] == rank - 1) return f;
+        return -1;
+    }
+
+    /// <summary>How many cards of this suit and rank lie on the foundations.</summary>
+    private int Founded(int suit, int rank)
+    {
+        int n = 0;
+        for (int f = 0; f < 4; f++) if (_slotSuit[f] == suit && _slotHeight[f] >= rank) n++;
+        return n;
+    }
+
+    /// <summary>All copies of the cards of this rank that may lie on a card of <paramref name="suit"/> are on the foundations.</summary>
+    private bool HoldersDone(int suit, int rank)
+    {
+        if (rank < 1) return true;
+        for (int s = 1; s <= 4; s++)
+        {
+            bool mayLie = _sameSuit ? s == suit : Black(s) != Black(suit);
+            if (mayLie && Founded(s, rank) < _copies[s * 16 + rank]) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Nothing could ever want this card in the tableau: it may go to its foundation without loss.</summary>
+    private bool IsSafe(byte card)
+    {
+        int suit = Suit(card), rank = Rank(card);
+        if (rank == 1) return true;
+        if (!HoldersDone(suit, rank - 1)) return false;
+        // The cards that may lie on those holders: the card's own suit (Easy) or colour, two ranks lower.
+        int other = _sameSuit ? suit : OtherColourSuit(suit);
+        return other == 0 || HoldersDone(other, rank - 2);
+    }
+
+    private int OtherColourSuit(int suit)
+    {
+        for (int s = 1; s <= 4; s++) if (Black(s) != Black(suit) && _suitsOf[s] > 0) return s;
+        return 0;
+    }
+
+    private bool Search(int depth)
+    {
+        if (++_nodes % SolveBudget.PollInterval == 0 && _budget.ShouldStop?.Invoke() == true) _aborted = true;
+        if (_nodes > _budget.MaxNodes || _seen.Count >= _budget.MaxStates) _aborted = true;
+        if (_aborted) return false;
+
+        int lineMark = _line.Count;
+        PlaySafe();
+        if (_onFoundations == _total) return true;
+        if (!_seen.Add(Key()))
+        {
+            UndoTo(lineMark);
+            return false;
+        }
+
+        int first = depth * MaxMoves;
+        if (first + MaxMoves > _moves.Length)
+        {
+            Array.Resize(ref _moves, _moves.Length * 2);
+            Array.Resize(ref _scores, _scores.Length * 2);
+        }
+        int count = Generate(first);
+        for (int k = 0; k < count; k++)
+        {
+            // Best first: a selection over the few moves left.
+            int best = first + k;
+            for (int j = best + 1; j < first + count; j++) if (_scores[j] > _scores[best]) best = j;
+            (_moves[first + k], _moves[best]) = (_moves[best], _moves[first + k]);
+            (_scores[first + k], _scores[best]) = (_scores[best], _scores[first + k]);
+
+            var step = _moves[first + k];
+            Make(ref step);
+            _line.Add(step);
+            if (Search(depth + 1)) return true;
+            _line.RemoveAt(_line.Count - 1);
+            Unmake(step);
+            if (_aborted) break;
+        }
+        UndoTo(lineMark);
+        return false;
+    }
+
+    /// <summary>Plays every safe foundation move there is, again and again, onto the line.</summary>
+    private void PlaySafe()
+    {
+        bool again = true;
+        while (again)
+        {
+            again = false;
+            for (int p = 0; p < Piles; p++)
+            {
+                if (_len[p] == 0) continue;
+                byte c = Top(p);
+                if (SlotFor(c) >= 0 && IsSafe(c))
+                {
+                    var step = new Step { Kind = Kind.TableauToFoundation, From = (byte)p, Card = c };
+                    Make(ref step);
+                    _line.Add(step);
+                    again = true;
+                }
+            }
+            for (int i = 0; i < _talonLen; i++)
+            {
+                byte c = _talon[i];
+                if (SlotFor(c) >= 0 && IsSafe(c))
+                {
+                    var step = new Step { Kind = Kind.WasteToFoundation, Index = (byte)i, Card = c };
+                    Make(ref step);
+                    _line.Add(step);
+                    again = true;
+                    i--;
+                }
+            }
+        }
+    }
+
+    private void UndoTo(int mark)
+    {
+        while (_line.Count > mark)
+        {
+            var step = _line[^1];
+            _line.RemoveAt(_line.Count - 1);
+            Unmake(step);
+        }
+    }
+
+    private int Generate(int first)
+    {
+        int n = first;
+        int emptyPile = -1;
+        for (int p = 0; p < Piles; p++) if (_len[p] == 0) { emptyPile = p; break; }
+
+        for (int p = 0; p < Piles; p++)
+        {
+            int len = _len[p];
+            if (len == 0) continue;
+            byte top = Top(p);
+            if (SlotFor(top) >= 0)
+                Add(ref n, new Step { Kind = Kind.TableauToFoundation, From = (byte)p, Card = top }, 1000 + (_down[p] > 0 && len - 1 == _down[p] ? 200 + _down[p] : 0));
+
+            for (int i = _down[p]; i < len; i++)
+            {
+                byte c = _cells[p * Stride + i];
+                bool whole = i == _down[p];
+                bool uncovers = whole && _down[p] > 0;
+                // A move that turns no card waits until what it opens is needed (see Wanted).
+                if (whole && !uncovers && !KingWanted()) continue;
+                if (!whole && SlotFor(_cells[p * Stride + i - 1]) < 0 && !Wanted(_cells[p * Stride + i - 1], p)) continue;
+                if (Rank(c) == 13 && emptyPile >= 0 && i > 0)
+                {
+                    // One empty pile stands for all: the piles' order is not part of the position.
+                    Add(ref n, new Step { Kind = Kind.TableauToTableau, From = (byte)p, To = (byte)emptyPile, Index = (byte)i, Card = c },
+                        uncovers ? 800 + _down[p] * 10 : 100);
+                }
+                for (int q = 0; q < Piles; q++)
+                {
+                    if (q == p || _len[q] == 0 || !Fits(c, Top(q))) continue;
+                    int score = uncovers ? 800 + _down[p] * 10 : whole ? 500 : 50;
+                    // A part of a run moves usefully when the card it uncovers can go up.
+                    if (!whole && SlotFor(_cells[p * Stride + i - 1]) >= 0) score = 600;
+                    Add(ref n, new Step { Kind = Kind.TableauToTableau, From = (byte)p, To = (byte)q, Index = (byte)i, Card = c }, score);
+                }
+            }
+        }
+
+        for (int i = 0; i < _talonLen; i++)
+        {
+            byte c = _talon[i];
+            // Cards that come up sooner first; the waste's top costs no draw at all.
+            int near = 60 - ((i - _initialWaste + 1 + _talonLen) % Math.Max(_talonLen, 1));
+            if (SlotFor(c) >= 0) Add(ref n, new Step { Kind = Kind.WasteToFoundation, Index = (byte)i, Card = c }, 900 + near);
+            if (Rank(c) == 13 && emptyPile >= 0 && Wanted(c, -1))
+                Add(ref n, new Step { Kind = Kind.WasteToTableau, Index = (byte)i, To = (byte)emptyPile, Card = c }, 400 + near);
+            // The stock and waste give up any card at any time: one waits there until a card is to lie on it.
+            if (!Wanted(c, -1)) continue;
+            for (int q = 0; q < Piles; q++)
+            {
+                if (_len[q] == 0 || !Fits(c, Top(q))) continue;
+                Add(ref n, new Step { Kind = Kind.WasteToTableau, Index = (byte)i, To = (byte)q, Card = c }, 700 + near);
+            }
+        }
+
+        for (int f = 0; f < 4; f++)
+        {
+            if (_slotHeight[f] == 0) continue;
+            byte c = (byte)(_slotSuit[f] * 16 + _slotHeight[f]);
+            if (IsSafe(c) || !Wanted(c, -1)) continue;
+            for (int q = 0; q < Piles; q++)
+            {
+                if (_len[q] == 0 ? Rank(c) != 13 || q != emptyPile : !Fits(c, Top(q))) continue;
+                Add(ref n, new Step { Kind = Kind.FoundationToTableau, From = (byte)f, To = (byte)q, Card = c }, 0);
+            }
+        }
+        return n - first;
+    }
+
+    /// <summary>
+    /// Whether a card could be laid on <paramref name="target"/> now: one of the stock and waste, a
+    /// face-up tableau card outside pile <paramref name="except"/>, or a foundation's top. A move
+    /// whose only gain is a free place on a card (from the waste, off a foundation, a part of a run)
+    /// changes nothing else, so it can wait until that holds: putting it off loses no line.
+    /// </summary>
+    private bool Wanted(byte target, int except)
+    {
+        for (int i = 0; i < _talonLen; i++) if (Fits(_talon[i], target)) return true;
+        for (int p = 0; p < Piles; p++)
+        {
+            if (p == except) continue;
+            int at = p * Stride;
+            for (int i = _down[p]; i < _len[p]; i++) if (Fits(_cells[at + i], target)) return true;
+        }
+        for (int f = 0; f < 4; f++)
+        {
+            if (_slotHeight[f] > 0 && Fits((byte)(_slotSuit[f] * 16 + _slotHeight[f]), target)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether a King could move into an empty pile now: from the stock and waste, off face-down or face-up cards, or off a foundation.</summary>
+    private bool KingWanted()
+    {
+        for (int i = 0; i < _talonLen; i++) if (Rank(_talon[i]) == 13) return true;
+        for (int p = 0; p < Piles; p++)
+        {
+            int at = p * Stride;
+            for (int i = Math.Max(_down[p], 1); i < _len[p]; i++) if (Rank(_cells[at + i]) == 13) return true;
+        }
+        for (int f = 0; f < 4; f++) if (_slotHeight[f] == 13) return true;
+        return false;
+    }
+
+    private void Add(ref int n, Step step, int score)
+    {
+        if (n >= _moves.Length)
+        {
+            Array.Resize(ref _moves, _moves.Length * 2);
+            Array.Resize(ref _scores, _scores.Length * 2);
+        }
+        _moves[n] = step;
+        _scores[n] = score;
+        n++;
+    }
+
+    private void Make(ref Step s)
+    {
+        switch (s.Kind)
+        {
+            case Kind.TableauToFoundation:
+            {
+                int f = SlotFor(s.Card);
+                s.To = (byte)f;
+                _len[s.From]--;
+                ToFoundation(f, s.Card);
+                s.Flipped = Flip(s.From);
+                break;
+            }
+            case Kind.TableauToTableau:
+            {
+                int from = s.From, to = s.To, count = _len[from] - s.Index;
+                s.Count = (byte)count;
+                Array.Copy(_cells, from * Stride + s.Index, _cells, to * Stride + _len[to], count);
+                _len[to] += count;
+                _len[from] = s.Index;
+                s.Flipped = Flip(from);
+                break;
+            }
+            case Kind.WasteToFoundation:
+            {
+                int f = SlotFor(s.Card);
+                s.To = (byte)f;
+                TakeFromTalon(s.Index);
+                ToFoundation(f, s.Card);
+                break;
+            }
+            case Kind.WasteToTableau:
+                TakeFromTalon(s.Index);
+                Push(s.To, s.Card);
+                break;
+            default:
+                _slotHeight[s.From]--;
+                if (_slotHeight[s.From] == 0) _slotSuit[s.From] = 0;
+                _onFoundations--;
+                Push(s.To, s.Card);
+                break;
+        }
+    }
+
+    private void Unmake(Step s)
+    {
+        switch (s.Kind)
+        {
+            case Kind.TableauToFoundation:
+                if (s.Flipped) _down[s.From]++;
+                FromFoundation(s.To);
+                Push(s.From, s.Card);
+                break;
+            case Kind.TableauToTableau:
+            {
+                if (s.Flipped) _down[s.From]++;
+                int moved = s.Count;
+                Array.Copy(_cells, s.To * Stride + _len[s.To] - moved, _cells, s.From * Stride + _len[s.From], moved);
+                _len[s.From] += moved;
+                _len[s.To] -= moved;
+                break;
+            }
+            case Kind.WasteToFoundation:
+                FromFoundation(s.To);
+                PutBackInTalon(s.Index, s.Card);
+                break;
+            case Kind.WasteToTableau:
+                _len[s.To]--;
+                PutBackInTalon(s.Index, s.Card);
+                break;
+            default:
+                _len[s.To]--;
+                _slotSuit[s.From] = (byte)Suit(s.Card);
+                _slotHeight[s.From]++;
+                _onFoundations++;
+                break;
+        }
+    }
+
+    private bool Flip(int pile)
+    {
+        if (_len[pile] > 0 && _down[pile] == _len[pile])
+        {
+            _down[pile]--;
+            return true;
+        }
+        return false;
+    }
+
+    private void ToFoundation(int f, byte card)
+    {
+        _slotSuit[f] = (byte)Suit(card);
+        _slotHeight[f]++;
+        _onFoundations++;
+    }
+
+    private void FromFoundation(int f)
+    {
+        _slotHeight[f]--;
+        if (_slotHeight[f] == 0) _slotSuit[f] = 0;
+        _onFoundations--;
+    }
+
+    private void TakeFromTalon(int i)
+    {
+        Array.Copy(_talon, i + 1, _talon, i, _talonLen - i - 1);
+        _talonLen--;
+    }
+
+    private void PutBackInTalon(int i, byte card)
+    {
+        Array.Copy(_talon, i, _talon, i + 1, _talonLen - i);
+        _talon[i] = card;
+        _talonLen++;
+    }
+
+    private static ulong Mix(ulong z)
+    {
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
+
+    /// <summary>The position's key: the piles as a multiset, the foundations as a multiset, the stock and waste in order.</summary>
+    private UInt128 Key()
+    {
+        ulong lo = 0, hi = 0;
+        for (int p = 0; p < Piles; p++)
+        {
+            ulong h = (ulong)_down[p] + 0x9E3779B97F4A7C15UL;
+            int at = p * Stride;
+            for (int i = 0; i < _len[p]; i++) h = Mix(h ^ _cells[at + i]) + (ulong)i;
+            lo += Mix(h);
+            hi += Mix(h ^ 0x5851F42D4C957F2DUL);
+        }
+        for (int f = 0; f < 4; f++)
+        {
+            ulong v = (ulong)(_slotSuit[f] * 16 + _slotHeight[f]) + 0x632BE59BD9B4E019UL;
+            lo += Mix(v * 3);
+            hi += Mix(v * 7 + 1);
+        }
+        ulong t = 0x2545F4914F6CDD1DUL;
+        for (int i = 0; i < _talonLen; i++) t = Mix(t ^ _talon[i]) + (ulong)i;
+        lo ^= Mix(t);
+        hi ^= Mix(t + 0x27BB2EE687B0B0FDUL);
+        return new UInt128(hi, lo);
+    }
+
+    /// <summary>The line as the table plays it: each waste move with the stock taps that bring its card up.</summary>
+    private IEnumerable<KlondikeMove> Describe()
+    {
+        // Replay the talon from its initial state to count the taps on the stock.
+        var talon = new List<byte>();
+        // Rebuild the initial talon by undoing the line's talon removals in reverse.
+        var current = new List<byte>(_talon.AsSpan(0, _talonLen).ToArray());
+        for (int k = _line.Count - 1; k >= 0; k--)
+        {
+            var s = _line[k];
+            if (s.Kind is Kind.WasteToFoundation or Kind.WasteToTableau) current.Insert(s.Index, s.Card);
+        }
+        talon.AddRange(current);
+        int waste = _initialWaste;
+        var result = new List<KlondikeMove>(_line.Count);
+        foreach (var s in _line)
+        {
+            var face = Face(s.Card);
+            switch (s.Kind)
+            {
+                case Kind.TableauToFoundation:
+                    result.Add(new KlondikeMove(KlondikeMoveKind.TableauToFoundation, face, s.From, s.To, 0));
+                    break;
+                case Kind.TableauToTableau:
+                    result.Add(new KlondikeMove(KlondikeMoveKind.TableauToTableau, face, s.From, s.To, 0));
+                    break;
+                case Kind.FoundationToTableau:
+                    result.Add(new KlondikeMove(KlondikeMoveKind.FoundationToTableau, face, s.From, s.To, 0));
+                    break;
+                default:
+                {
+                    int i = s.Index, n = talon.Count;
+                    // The card at i is on top of the waste when the waste holds i + 1 cards.
+                    int taps = waste <= i + 1 ? i + 1 - waste : n - waste + 1 + i + 1;
+                    talon.RemoveAt(i);
+                    waste = i;
+                    var kind = s.Kind == Kind.WasteToFoundation ? KlondikeMoveKind.WasteToFoundation : KlondikeMoveKind.WasteToTableau;
+                    result.Add(new KlondikeMove(kind, face, -1, s.To, taps));
+                    break;
+                }
+            }
+        }
+        return result;
+    }
+}
