@@ -93,6 +93,7 @@ internal partial class CardBehaviour : IPointerClickHandler, IBeginDragHandler, 
     public bool DoCheckPlayingZone(bool IsMoving = true) => GameType switch
     {
         Enums.GameScenes.Klondike => _KCardBehaviour?.DoCheckPlayingZone(IsMoving) ?? false,
+        Enums.GameScenes.Tripeaks => _TCardBehaviour?.DoCheckPlayingZone(IsMoving) ?? false,
         _ => false,
     };
 

@@ -28,6 +28,7 @@ internal partial class CardBehaviour : Component
     public Vector3 positionFollow;
     public Transform? parentTransform;
     public KLONDIKE._CardBehaviour? _KCardBehaviour;
+    public TRIPEAKS._CardBehaviour? _TCardBehaviour;
 
     public static readonly Color LockedColor = new(0.8f, 0.8f, 0.8f, 1f);
 
@@ -136,6 +137,7 @@ internal partial class CardBehaviour : Component
         stateCard = Enums.StateCard.None;
         ResizeImage();
         if (GameType == Enums.GameScenes.Klondike) _KCardBehaviour ??= new KLONDIKE._CardBehaviour(this);
+        if (GameType == Enums.GameScenes.Tripeaks) _TCardBehaviour ??= new TRIPEAKS._CardBehaviour(this);
         if (UIRenderer != null) UIRenderer.Alpha = 1f;
     }
 

@@ -7,6 +7,7 @@ internal partial class GamePlay
     public bool IsHintAvailable(bool IsShow = true) => GameType switch
     {
         Enums.GameScenes.Klondike => _KGamePlay?.IsHintAvailable(IsShow) ?? false,
+        Enums.GameScenes.Tripeaks => _TGamePlay?.IsHintAvailable(IsShow) ?? false,
         _ => false,
     };
 }

@@ -10,6 +10,7 @@ internal partial class GamePlay : Singleton<GamePlay>
 {
     public Transform? TDrawCards;
     public KLONDIKE._GamePlay? _KGamePlay;
+    public TRIPEAKS._GamePlay? _TGamePlay;
     public CardBehaviour? cardSaveCache;
     public TimerBehaviours? TimeController;
 
@@ -22,6 +23,7 @@ internal partial class GamePlay : Singleton<GamePlay>
     public List<CardBehaviour>? Cards => GameType switch
     {
         Enums.GameScenes.Klondike => _KGamePlay?.cardsGet,
+        Enums.GameScenes.Tripeaks => _TGamePlay?.cardsGet,
         _ => null,
     };
 
@@ -30,6 +32,7 @@ internal partial class GamePlay : Singleton<GamePlay>
         Helper.mainCamera = null;
         base.Awake();
         if (GameType == Enums.GameScenes.Klondike) _KGamePlay = new KLONDIKE._GamePlay();
+        if (GameType == Enums.GameScenes.Tripeaks) _TGamePlay = new TRIPEAKS._GamePlay();
         TimeController = SceneObject.AddComponent<TimerBehaviours>();
     }
 
@@ -37,6 +40,7 @@ internal partial class GamePlay : Singleton<GamePlay>
     {
         LogGame.DebugLog("Gameplay Start");
         if (GameType == Enums.GameScenes.Klondike) _KGamePlay?.InitStart();
+        if (GameType == Enums.GameScenes.Tripeaks) _TGamePlay?.InitStart();
     }
 
     protected override void OnDisable()
@@ -48,17 +52,20 @@ internal partial class GamePlay : Singleton<GamePlay>
     public void StopTimingHandle()
     {
         if (GameType == Enums.GameScenes.Klondike) _KGamePlay?.StopTimingHandle();
+        if (GameType == Enums.GameScenes.Tripeaks) _TGamePlay?.StopTimingHandle();
     }
 
     public bool IsConditionWining() => GameType switch
     {
         Enums.GameScenes.Klondike => _KGamePlay?.IsConditionWining() ?? false,
+        Enums.GameScenes.Tripeaks => _TGamePlay?.IsConditionWining() ?? false,
         _ => false,
     };
 
     public bool IsConditionLosing() => GameType switch
     {
         Enums.GameScenes.Klondike => _KGamePlay?.IsConditionLosing() ?? false,
+        Enums.GameScenes.Tripeaks => _TGamePlay?.IsConditionLosing() ?? false,
         _ => false,
     };
 

@@ -4,6 +4,7 @@ namespace Solitaire.Game;
 internal sealed class HintZone : Zone<HintZone>
 {
     public KLONDIKE._HintZone? _KHintZone;
+    public TRIPEAKS._HintZone? _THintZone;
 
     private Enums.GameScenes GameType => GameManager.Instance?.GameType ?? Enums.GameScenes.Menus;
 
@@ -11,16 +12,19 @@ internal sealed class HintZone : Zone<HintZone>
     {
         base.Awake();
         if (GameType == Enums.GameScenes.Klondike) _KHintZone = new KLONDIKE._HintZone();
+        if (GameType == Enums.GameScenes.Tripeaks) _THintZone = new TRIPEAKS._HintZone();
     }
 
     public void DrawCards(int numberCards = 8)
     {
         if (GameType == Enums.GameScenes.Klondike) _KHintZone?.DrawCards(numberCards);
+        if (GameType == Enums.GameScenes.Tripeaks) _THintZone?.DrawCards(numberCards);
     }
 
     public HintValueDisplay GetHint() => GameType switch
     {
         Enums.GameScenes.Klondike => _KHintZone?.GetHint() ?? HintValueDisplay.Empty,
+        Enums.GameScenes.Tripeaks => _THintZone?.GetHint() ?? HintValueDisplay.Empty,
         _ => HintValueDisplay.Empty,
     };
 

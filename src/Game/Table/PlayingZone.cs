@@ -4,19 +4,27 @@ namespace Solitaire.Game;
 internal sealed class PlayingZone : Zone<PlayingZone>
 {
     public KLONDIKE._PlayingZone? _KPlayingZone;
+    public TRIPEAKS._PlayingZone? _TPlayingZone;
 
     private Enums.GameScenes GameType => GameManager.Instance?.GameType ?? Enums.GameScenes.Menus;
 
     protected override void Start()
     {
         if (GameType == Enums.GameScenes.Klondike) _KPlayingZone = new KLONDIKE._PlayingZone();
+        if (GameType == Enums.GameScenes.Tripeaks) _TPlayingZone = new TRIPEAKS._PlayingZone();
         base.Start();
     }
 
     /// <summary>Recomputes which tableau cards can be taken (Klondike needs nothing here).</summary>
-    public void UpdateTheStateCardsInZone() { }
+    public void UpdateTheStateCardsInZone()
+    {
+        if (GameType == Enums.GameScenes.Tripeaks) _TPlayingZone?.UpdateTheStateCardsInZone();
+    }
 
-    public void UpdateTheStateCardsInZone(Enums.IdTransformCard id) { }
+    public void UpdateTheStateCardsInZone(Enums.IdTransformCard id)
+    {
+        if (GameType == Enums.GameScenes.Tripeaks) _TPlayingZone?.UpdateTheStateCardsInZone(id);
+    }
 
     /// <summary>Recognises a completed run at the end of a pile; never in Klondike.</summary>
     public bool DoCompletedAListCards(Enums.IdTransformCard id) => false;
@@ -24,6 +32,7 @@ internal sealed class PlayingZone : Zone<PlayingZone>
     public HintValueDisplay GetHint() => GameType switch
     {
         Enums.GameScenes.Klondike => _KPlayingZone?.GetHint() ?? HintValueDisplay.Empty,
+        Enums.GameScenes.Tripeaks => _TPlayingZone?.GetHint() ?? HintValueDisplay.Empty,
         _ => HintValueDisplay.Empty,
     };
 
@@ -31,5 +40,6 @@ internal sealed class PlayingZone : Zone<PlayingZone>
     public void UnlockLastCard(List<UndoSystem.RecordDatas>? cause = null)
     {
         if (GameType == Enums.GameScenes.Klondike) _KPlayingZone?.UnlockLastCard(cause);
+        if (GameType == Enums.GameScenes.Tripeaks) _TPlayingZone?.UnlockLastCard(cause);
     }
 }
