@@ -17,7 +17,7 @@ namespace Solitaire.Game.Tests.Exerciser;
 /// random pause, on frames of varying length. <see cref="TableInvariants"/> are checked after every
 /// frame and every event. The same seed gives the same run, so a failure replays exactly.
 /// </summary>
-public sealed class Exerciser
+public sealed partial class Exerciser
 {
     /// <summary>How many recent events a failure lists.</summary>
     public const int HistoryLength = 20;
@@ -79,6 +79,7 @@ public sealed class Exerciser
                 var name = _currentName = NextEvent();
                 Mix[name] = Mix.GetValueOrDefault(name) + 1;
                 Perform(name);
+                if (InTriPeaks) TriPeaksEvents++;
                 _invariants.Check();
                 Pause();
                 Remember(index, name);
@@ -127,6 +128,7 @@ public sealed class Exerciser
         Call("GameScenes.RegisterAll(host.World);");
         Call("host.World.Scenes.LoadNow(\"Menus\");");
         _host.World.Scenes.LoadNow(GameScenes.StartScene);
+        if (StartsInTriPeaks) ChooseTriPeaks();
     }
 
     private void Stop()
@@ -300,13 +302,14 @@ public sealed class Exerciser
         }
     }
 
-    private List<CardBehaviour> GameCards() => GamePlay.Instance?._KGamePlay?.cardsGet ?? new List<CardBehaviour>();
+    private List<CardBehaviour> GameCards() => GamePlay.Instance?.Cards ?? new List<CardBehaviour>();
 
     /// <summary>A card of the game, face-up ones more often, or null when none is on the table.</summary>
     private CardBehaviour? PickCard()
     {
         var cards = GameCards();
         if (cards.Count == 0) return null;
+        if (PickTriPeaksCard() is { } peak) return peak;
         if (_rng.Next(4) != 0)
         {
             var up = cards.Where(c => c.isUnlock).ToList();

@@ -14,7 +14,7 @@ namespace Solitaire.Game.Tests.Exerciser;
 /// score matching the foundations, and a table that never sits still without a way on.
 /// Each check throws <see cref="InvariantBroken"/> naming the card or pile at fault.
 /// </summary>
-public sealed class TableInvariants
+public sealed partial class TableInvariants
 {
     /// <summary>Tolerance of a resting place, in world units.</summary>
     public const float Tolerance = 2e-3f;
@@ -53,6 +53,7 @@ public sealed class TableInvariants
         CheckRestingPlaces(holder);
         CheckHud();
         CheckScore(deck, holder);
+        CheckTriPeaks(deck);
         CheckProgress();
     }
 
@@ -75,14 +76,15 @@ public sealed class TableInvariants
     /// <summary>The deck of the game on the table once its deal is over, else null; remembers it for the teardown check.</summary>
     private List<CardBehaviour>? DealtDeck()
     {
-        var cards = GamePlay.Instance?._KGamePlay?.cardsGet;
+        var cards = GamePlay.Instance?.Cards;
         if (cards == null || cards.Count == 0) return null;
         if (ReferenceEquals(cards, _deck)) return cards;
         var state = GameManager.Instance?.stateGame;
         if (state is not (StateGame.Playing or StateGame.Drawing or StateGame.GameOver)) return null;
         _deck = cards;
         _deckCards = cards.ToArray();
-        if (cards.Count != 52) Fail($"a Klondike deal of {cards.Count} cards, not 52");
+        if (IsTriPeaks) CheckTriPeaksDeck(cards);
+        else if (cards.Count != 52) Fail($"a Klondike deal of {cards.Count} cards, not 52");
         return cards;
     }
 
@@ -90,7 +92,7 @@ public sealed class TableInvariants
     public void CheckTeardown()
     {
         if (_deck == null) return;
-        var current = GamePlay.Instance?._KGamePlay?.cardsGet;
+        var current = GamePlay.Instance?.Cards;
         if (ReferenceEquals(current, _deck) && _deck.Count > 0) return;
         var pool = PoolSystem.Instance;
         foreach (var c in _deckCards)
@@ -165,6 +167,11 @@ public sealed class TableInvariants
                 foreach (var p in table.zoneCards)
                     if (table.GetTheLastCard(p.Id) is { isUnlock: false } top)
                         Fail($"tableau {p.Id}: the top card {top} stays face down once nothing moves");
+        }
+        if (IsTriPeaks)
+        {
+            CheckTriPeaksFaces();
+            return;
         }
         if (HintZone.Instance is { } stock)
         {
@@ -354,6 +361,11 @@ public sealed class TableInvariants
         if (holder != null && holder.GetCountCards() > 0) return;
         foreach (var c in deck)
             if (IsMoving(c) || c.stateTouched != StateTouch.None) return;
+        if (IsTriPeaks)
+        {
+            CheckTriPeaksScore();
+            return;
+        }
         int home = 0;
         if (ResultZone.Instance is { } result)
             foreach (var p in result.zoneCards) home += result.GetTotalCards(p.Id);
@@ -366,7 +378,7 @@ public sealed class TableInvariants
     /// <summary>A Klondike table with no dialog open and no load running must be in play (or won) before long.</summary>
     private void CheckProgress()
     {
-        bool klondike = World.Scenes.ActiveScene == Enums._GameScene[(int)GameScenes.Klondike];
+        bool klondike = World.Scenes.ActiveScene == Enums._GameScene[(int)GameScenes.Klondike] || IsTriPeaksScene;
         bool loading = LoadingBehaviour.Instance is { } l && l.SceneObject.ActiveSelf;
         bool dialog = DialogSystem.Instance?.IsHaveDialogUsing() ?? false;
         var state = GameManager.Instance?.stateGame ?? StateGame.None;
