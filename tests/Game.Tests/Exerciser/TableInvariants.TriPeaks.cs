@@ -73,13 +73,15 @@ public sealed partial class TableInvariants
         if (ReferenceEquals(_lastDeck, deck) && pile.Count == _lastWaste.Count + 1 && StartsWith(pile, _lastWaste))
         {
             var added = pile[^1];
-            if (added == _lastStockTop) { }
-            else if (!_lastUncovered.Contains(added))
-                Fail($"{added} reached the waste though it was neither the stock's top nor an uncovered pile card");
-            else if (_lastWaste.Count == 0)
-                Fail($"{added} was played from the peaks onto an empty waste");
-            else if (!TRIPEAKS.Rules.Fits(added.Face with { FaceUp = true }, _lastWaste[^1].Face with { FaceUp = true }, GamePlay.Mode))
-                Fail($"{added} was played onto {_lastWaste[^1]}, which it does not fit at {GamePlay.Mode}");
+            // A drawn card needs no fit; a played one must have been uncovered and fit the old top.
+            if (added != _lastStockTop)
+            {
+                if (!_lastUncovered.Contains(added))
+                    Fail($"{added} reached the waste though it was neither the stock's top nor an uncovered pile card");
+                if (_lastWaste.Count == 0) Fail($"{added} was played from the peaks onto an empty waste");
+                if (!TRIPEAKS.Rules.Fits(added.Face with { FaceUp = true }, _lastWaste[^1].Face with { FaceUp = true }, GamePlay.Mode))
+                    Fail($"{added} was played onto {_lastWaste[^1]}, which it does not fit at {GamePlay.Mode}");
+            }
         }
 
         _lastDeck = deck;

@@ -38,7 +38,6 @@ public sealed class MenusSceneTests
 
     [Theory]
     [InlineData("ButtonSpider", "Spider")]
-    [InlineData("ButtonTripeaks", "TriPeaks")]
     public void A_card_game_not_in_this_build_is_announced_and_the_menu_stays(string button, string name)
     {
         using var host = Start(out _);
