@@ -97,6 +97,7 @@ internal partial class CardBehaviour : IPointerClickHandler, IBeginDragHandler, 
     {
         Enums.GameScenes.Klondike => _KCardBehaviour?.DoCheckPlayingZone(IsMoving) ?? false,
         Enums.GameScenes.Spider => _SCardBehaviour?.DoCheckPlayingZone(IsMoving) ?? false,
+        Enums.GameScenes.Tripeaks => _TCardBehaviour?.DoCheckPlayingZone(IsMoving) ?? false,
         _ => false,
     };
 

@@ -29,6 +29,7 @@ internal partial class CardBehaviour : Component
     public Transform? parentTransform;
     public KLONDIKE._CardBehaviour? _KCardBehaviour;
     public SPIDER._CardBehaviour? _SCardBehaviour;
+    public TRIPEAKS._CardBehaviour? _TCardBehaviour;
 
     public static readonly Color LockedColor = new(0.8f, 0.8f, 0.8f, 1f);
 
@@ -138,6 +139,7 @@ internal partial class CardBehaviour : Component
         ResizeImage();
         if (GameType == Enums.GameScenes.Klondike) _KCardBehaviour ??= new KLONDIKE._CardBehaviour(this);
         if (GameType == Enums.GameScenes.Spider) _SCardBehaviour ??= new SPIDER._CardBehaviour(this);
+        if (GameType == Enums.GameScenes.Tripeaks) _TCardBehaviour ??= new TRIPEAKS._CardBehaviour(this);
         if (UIRenderer != null) UIRenderer.Alpha = 1f;
     }
 

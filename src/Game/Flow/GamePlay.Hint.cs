@@ -8,6 +8,7 @@ internal partial class GamePlay
     {
         Enums.GameScenes.Klondike => _KGamePlay?.IsHintAvailable(IsShow) ?? false,
         Enums.GameScenes.Spider => _SGamePlay?.IsHintAvailable(IsShow) ?? false,
+        Enums.GameScenes.Tripeaks => _TGamePlay?.IsHintAvailable(IsShow) ?? false,
         _ => false,
     };
 }

@@ -11,6 +11,7 @@ internal partial class GamePlay : Singleton<GamePlay>
     public Transform? TDrawCards;
     public KLONDIKE._GamePlay? _KGamePlay;
     public SPIDER._GamePlay? _SGamePlay;
+    public TRIPEAKS._GamePlay? _TGamePlay;
     public CardBehaviour? cardSaveCache;
     public TimerBehaviours? TimeController;
 
@@ -31,6 +32,7 @@ internal partial class GamePlay : Singleton<GamePlay>
     {
         Enums.GameScenes.Klondike => _KGamePlay?.cardsGet,
         Enums.GameScenes.Spider => _SGamePlay?.cardsGet,
+        Enums.GameScenes.Tripeaks => _TGamePlay?.cardsGet,
         _ => null,
     };
 
@@ -41,6 +43,7 @@ internal partial class GamePlay : Singleton<GamePlay>
         _game = GameType;
         if (GameType == Enums.GameScenes.Klondike) _KGamePlay = new KLONDIKE._GamePlay();
         if (GameType == Enums.GameScenes.Spider) _SGamePlay = new SPIDER._GamePlay();
+        if (GameType == Enums.GameScenes.Tripeaks) _TGamePlay = new TRIPEAKS._GamePlay();
         TimeController = SceneObject.AddComponent<TimerBehaviours>();
     }
 
@@ -49,6 +52,7 @@ internal partial class GamePlay : Singleton<GamePlay>
         LogGame.DebugLog("Gameplay Start");
         if (GameType == Enums.GameScenes.Klondike) _KGamePlay?.InitStart();
         if (GameType == Enums.GameScenes.Spider) _SGamePlay?.InitStart();
+        if (GameType == Enums.GameScenes.Tripeaks) _TGamePlay?.InitStart();
     }
 
     /// <summary>The scene goes away: its clock and its game's routines (a deal, a draw) stop with it.</summary>
@@ -63,18 +67,21 @@ internal partial class GamePlay : Singleton<GamePlay>
     {
         if (_game == Enums.GameScenes.Klondike) _KGamePlay?.StopTimingHandle();
         if (_game == Enums.GameScenes.Spider) _SGamePlay?.StopTimingHandle();
+        if (_game == Enums.GameScenes.Tripeaks) _TGamePlay?.StopTimingHandle();
     }
 
     public bool IsConditionWining() => GameType switch
     {
         Enums.GameScenes.Klondike => _KGamePlay?.IsConditionWining() ?? false,
         Enums.GameScenes.Spider => _SGamePlay?.IsConditionWining() ?? false,
+        Enums.GameScenes.Tripeaks => _TGamePlay?.IsConditionWining() ?? false,
         _ => false,
     };
 
     public bool IsConditionLosing() => GameType switch
     {
         Enums.GameScenes.Klondike => _KGamePlay?.IsConditionLosing() ?? false,
+        Enums.GameScenes.Tripeaks => _TGamePlay?.IsConditionLosing() ?? false,
         _ => false,
     };
 

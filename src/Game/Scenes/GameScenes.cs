@@ -27,6 +27,11 @@ public static class GameScenes
             CoreManagers.Ensure(w, analytics);
             SpiderScene.Build(w);
         });
+        world.Scenes.Register(Enums._GameScene[(int)Enums.GameScenes.Tripeaks], w =>
+        {
+            CoreManagers.Ensure(w, analytics);
+            TriPeaksScene.Build(w);
+        });
         world.Scenes.Register(Showcase, ShowcaseScene.Build);
     }
 }

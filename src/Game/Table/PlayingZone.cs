@@ -5,6 +5,7 @@ internal sealed class PlayingZone : Zone<PlayingZone>
 {
     public KLONDIKE._PlayingZone? _KPlayingZone;
     public SPIDER._PlayingZone? _SPlayingZone;
+    public TRIPEAKS._PlayingZone? _TPlayingZone;
 
     private Enums.GameScenes GameType => GameManager.Instance?.GameType ?? Enums.GameScenes.Menus;
 
@@ -12,6 +13,7 @@ internal sealed class PlayingZone : Zone<PlayingZone>
     {
         if (GameType == Enums.GameScenes.Klondike) _KPlayingZone = new KLONDIKE._PlayingZone();
         if (GameType == Enums.GameScenes.Spider) _SPlayingZone = new SPIDER._PlayingZone();
+        if (GameType == Enums.GameScenes.Tripeaks) _TPlayingZone = new TRIPEAKS._PlayingZone();
         base.Start();
     }
 
@@ -19,11 +21,13 @@ internal sealed class PlayingZone : Zone<PlayingZone>
     public void UpdateTheStateCardsInZone()
     {
         if (GameType == Enums.GameScenes.Spider) _SPlayingZone?.UpdateTheStateCardsInZone();
+        if (GameType == Enums.GameScenes.Tripeaks) _TPlayingZone?.UpdateTheStateCardsInZone();
     }
 
     public void UpdateTheStateCardsInZone(Enums.IdTransformCard id)
     {
         if (GameType == Enums.GameScenes.Spider) _SPlayingZone?.UpdateTheStateCardsInZone(id);
+        if (GameType == Enums.GameScenes.Tripeaks) _TPlayingZone?.UpdateTheStateCardsInZone(id);
     }
 
     /// <summary>Recognises a completed run at the end of a pile; never in Klondike.</summary>
@@ -37,6 +41,7 @@ internal sealed class PlayingZone : Zone<PlayingZone>
     {
         Enums.GameScenes.Klondike => _KPlayingZone?.GetHint() ?? HintValueDisplay.Empty,
         Enums.GameScenes.Spider => _SPlayingZone?.GetHint() ?? HintValueDisplay.Empty,
+        Enums.GameScenes.Tripeaks => _TPlayingZone?.GetHint() ?? HintValueDisplay.Empty,
         _ => HintValueDisplay.Empty,
     };
 
@@ -45,5 +50,6 @@ internal sealed class PlayingZone : Zone<PlayingZone>
     {
         if (GameType == Enums.GameScenes.Klondike) _KPlayingZone?.UnlockLastCard(cause);
         if (GameType == Enums.GameScenes.Spider) _SPlayingZone?.UnlockLastCard(cause);
+        if (GameType == Enums.GameScenes.Tripeaks) _TPlayingZone?.UnlockLastCard(cause);
     }
 }

@@ -9,7 +9,8 @@ internal static class GameLinks
     /// <summary>Whether the rule driver of a card game holds a dealt deck that a teardown must return.</summary>
     public static bool HasDealtCards(GamePlay play, Enums.GameScenes game) =>
         (game == Enums.GameScenes.Klondike && play._KGamePlay?.cardsGet != null)
-        || (game == Enums.GameScenes.Spider && play._SGamePlay?.cardsGet != null);
+        || (game == Enums.GameScenes.Spider && play._SGamePlay?.cardsGet != null)
+        || (game == Enums.GameScenes.Tripeaks && play._TGamePlay?.cardsGet != null);
 
     /// <summary>Stops the hint animation.</summary>
     public static void DisableHint() => HintDisplay.Instance?.DisableHint();

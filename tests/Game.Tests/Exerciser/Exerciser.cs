@@ -80,6 +80,7 @@ public sealed partial class Exerciser
                 var name = _currentName = NextEvent();
                 Mix[name] = Mix.GetValueOrDefault(name) + 1;
                 Perform(name);
+                if (InTriPeaks) TriPeaksEvents++;
                 _invariants.Check();
                 Pause();
                 Remember(index, name);
@@ -128,6 +129,7 @@ public sealed partial class Exerciser
         Call("GameScenes.RegisterAll(host.World);");
         Call("host.World.Scenes.LoadNow(\"Menus\");");
         _host.World.Scenes.LoadNow(GameScenes.StartScene);
+        if (StartsInTriPeaks) ChooseTriPeaks();
     }
 
     /// <summary>Some seeds leave the first game for another one through the new-game dialog before the random events.</summary>
@@ -311,6 +313,7 @@ public sealed partial class Exerciser
     {
         var cards = GameCards();
         if (cards.Count == 0) return null;
+        if (PickTriPeaksCard() is { } peak) return peak;
         if (_rng.Next(4) != 0)
         {
             var up = cards.Where(c => c.isUnlock).ToList();

@@ -54,6 +54,7 @@ public sealed partial class TableInvariants
         CheckHud();
         CheckScore(deck, holder);
         if (GameManager.Instance?.GameType == GameScenes.Spider) CheckSpider(deck, holder);
+        CheckTriPeaks(deck);
         CheckProgress();
     }
 
@@ -83,8 +84,12 @@ public sealed partial class TableInvariants
         if (state is not (StateGame.Playing or StateGame.Drawing or StateGame.GameOver)) return null;
         _deck = cards;
         _deckCards = cards.ToArray();
-        int expected = GameManager.Instance?.GameType == GameScenes.Spider ? 104 : 52;
-        if (cards.Count != expected) Fail($"a deal of {cards.Count} cards, not {expected}");
+        if (IsTriPeaks) CheckTriPeaksDeck(cards);
+        else
+        {
+            int expected = GameManager.Instance?.GameType == GameScenes.Spider ? 104 : 52;
+            if (cards.Count != expected) Fail($"a deal of {cards.Count} cards, not {expected}");
+        }
         return cards;
     }
 
@@ -167,6 +172,11 @@ public sealed partial class TableInvariants
                 foreach (var p in table.zoneCards)
                     if (table.GetTheLastCard(p.Id) is { isUnlock: false } top)
                         Fail($"tableau {p.Id}: the top card {top} stays face down once nothing moves");
+        }
+        if (IsTriPeaks)
+        {
+            CheckTriPeaksFaces();
+            return;
         }
         if (HintZone.Instance is { } stock)
         {
@@ -359,6 +369,11 @@ public sealed partial class TableInvariants
         if (holder != null && holder.GetCountCards() > 0) return;
         foreach (var c in deck)
             if (IsMoving(c) || c.stateTouched != StateTouch.None) return;
+        if (IsTriPeaks)
+        {
+            CheckTriPeaksScore();
+            return;
+        }
         int home = 0;
         if (ResultZone.Instance is { } result)
             foreach (var p in result.zoneCards) home += result.GetTotalCards(p.Id);
@@ -372,7 +387,7 @@ public sealed partial class TableInvariants
     private void CheckProgress()
     {
         bool klondike = World.Scenes.ActiveScene == Enums._GameScene[(int)GameScenes.Klondike] ||
-            World.Scenes.ActiveScene == Enums._GameScene[(int)GameScenes.Spider];
+            World.Scenes.ActiveScene == Enums._GameScene[(int)GameScenes.Spider] || IsTriPeaksScene;
         bool loading = LoadingBehaviour.Instance is { } l && l.SceneObject.ActiveSelf;
         bool dialog = DialogSystem.Instance?.IsHaveDialogUsing() ?? false;
         var state = GameManager.Instance?.stateGame ?? StateGame.None;

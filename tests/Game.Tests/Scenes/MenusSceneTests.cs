@@ -37,19 +37,19 @@ public sealed class MenusSceneTests
     }
 
     [Theory]
-    [InlineData("ButtonTripeaks", "TriPeaks")]
-    public void A_card_game_not_in_this_build_is_announced_and_the_menu_stays(string button, string name)
+    [InlineData("ButtonSpider", "SpiderSolitaire", Enums.GameScenes.Spider)]
+    [InlineData("ButtonTripeaks", "TripeaksSolitaire", Enums.GameScenes.Tripeaks)]
+    public void Every_card_game_of_the_menu_loads_its_own_table(string button, string scene, Enums.GameScenes game)
     {
-        using var host = Start(out _);
+        using var host = Start(out var loaded);
         host.RunUntil(() => host.World.Scenes.ActiveScene == "KlondikeSolitaire" && !LoadingBehaviour.Instance!.SceneObject.ActiveSelf, 4f);
         LoadingBehaviour.Instance!.ShowLoading("Menus");
         host.RunUntil(() => host.World.Scenes.ActiveScene == "Menus" && !LoadingBehaviour.Instance.SceneObject.ActiveSelf, 4f);
 
         host.Tap(host.Find(button)!);
-        host.RunFor(0.5f);
-        Assert.Contains(name + " is coming soon", DialogSystem.Instance!.dialogMessage!.UIMessage!.Value);
-        Assert.Equal("Menus", host.World.Scenes.ActiveScene);
-        Assert.False(LoadingBehaviour.Instance.SceneObject.ActiveSelf);
+        host.RunUntil(() => host.World.Scenes.ActiveScene == scene, 4f);
+        Assert.Equal(game, GameManager.Instance!.GameType);
+        Assert.Equal(scene, loaded[^1]);
     }
 
     [Fact]

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Solitaire.Engine;
+using Solitaire.Engine.Routines;
+using Solitaire.Game;
+
+namespace TRIPEAKS;
+
+/// <summary>
+/// The TriPeaks rule driver: builds the 104-card set of the difficulty, deals 56 cards over the
+/// peaks and 48 onto the stock, opens play, answers the win, loss and hint questions, runs the win
+/// sequence and tears the game down.
+/// </summary>
+internal sealed class _GamePlay
+{
+    public const int TableauCards = 56;
+
+    /// <summary>The cards of the current game, in deal order after the shuffle.</summary>
+    public List<CardBehaviour> cardsGet = new();
+
+    private static readonly string PlayingTag = nameof(Enums.Tags.GamePlaying);
+
+    private static World CurrentWorld => World.Current ?? throw new InvalidOperationException("No world is running.");
+    private static Enums.ModeGame Mode => GameManager.Instance?.ModeGame ?? Enums.ModeGame.None;
+
+    public void InitStart()
+    {
+        LogGame.DebugLog("TRIPEAKS InitStart");
+        Reset();
+        CurrentWorld.Routines.Start(PreparingGameHandle(), PlayingTag);
+    }
+
+    public void Reset()
+    {
+        Contains.Moves = 0;
+        Contains.Score = 0;
+        if (UIBehaviours.Instance is { } hud)
+        {
+            hud.UpdateMove(0, false);
+            hud.UpdateScore();
+        }
+        cardsGet = new List<CardBehaviour>();
+        GameManager.Instance?.UpdateState(Enums.StateGame.None);
+    }
+
+    /// <summary>
+    /// The suits requested from the pool for a difficulty, in order: Easy one suit eight times,
+    /// Medium a black suit four times then a red suit four times, Hard every suit twice.
+    /// </summary>
+    public static Enums.CardType[] SuitsFor(Enums.ModeGame mode, GameRandom random)
+    {
+        switch (mode)
+        {
+            case Enums.ModeGame.Easy:
+                var s = (Enums.CardType)random.Range(1, 5);
+                return new[] { s, s, s, s, s, s, s, s };
+            case Enums.ModeGame.Medium:
+                var black = random.Range(0, 2) == 1 ? Enums.CardType.Club : Enums.CardType.Spade;
+                var red = random.Range(0, 2) == 1 ? Enums.CardType.Heart : Enums.CardType.Diamond;
+                return new[] { black, black, black, black, red, red, red, red };
+            case Enums.ModeGame.Hard:
+                return new[]
+                {
+                    Enums.CardType.Club, Enums.CardType.Club, Enums.CardType.Heart, Enums.CardType.Heart,
+                    Enums.CardType.Spade, Enums.CardType.Spade, Enums.CardType.Diamond, Enums.CardType.Diamond,
+                };
+            default:
+                return Array.Empty<Enums.CardType>();
+        }
+    }
+
+    /// <summary>Takes the card set of the difficulty out of the pool and waits it, face down, on the deal origin.</summary>
+    public void Init()
+    {
+        LogGame.DebugLog("TriPeaks init: " + Mode);
+        var pool = PoolSystem.Instance;
+        foreach (var suit in SuitsFor(Mode, CurrentWorld.Random))
+        {
+            var got = pool?.GetCardsColor(suit);
+            if (got == null || got.Count == 0) throw new InvalidOperationException("We don't have enough the cards to start the game.");
+            cardsGet.AddRange(got);
+        }
+        var origin = GamePlay.Instance?.TDrawCards;
+        foreach (var card in cardsGet)
+        {
+            card.Transform.SetParent(origin);
+            card.Transform.LocalScale = Vector3.One;
+            card.Transform.LocalPosition = Vector3.Zero;
+            card.Transform.Rotation = 0;
+            card.ResetCards();
+            card.EnableCards();
+        }
+    }
+
+    public IEnumerator<Yield> PreparingGameHandle()
+    {
+        var routines = CurrentWorld.Routines;
+        yield return Yield.Join(routines.Start(StartingGameHandle(), PlayingTag));
+        yield return Yield.Join(routines.Start(DrawingGameHandle(), PlayingTag));
+        yield return Yield.Join(routines.Start(EndPreparingGameHandle(), PlayingTag));
+        yield return 0;
+    }
+
+    public IEnumerator<Yield> StartingGameHandle()
+    {
+        yield return 0.5f;
+        LogGame.DebugLog("TRIPEAKS StartingGameHandle " + Mode);
+        if (Mode != Enums.ModeGame.None) DialogNewGame.updateMode(Mode);
+        else DialogSystem.Instance?.ShowDialogNewGame();
+        while (GameManager.Instance?.stateGame != Enums.StateGame.Start) yield return 0;
+        Init();
+        Contains.TotalCardsAreUsing = cardsGet.Count;
+        cardsGet = Helper.SortRandom(cardsGet);
+        yield return 0;
+    }
+
+    /// <summary>
+    /// The deal: card i of the first 56 to pile i mod p in zone order, each 0.2 below the one
+    /// before; the other 48 face down on the stock; then the last card of every pile turns up.
+    /// </summary>
+    public IEnumerator<Yield> DrawingGameHandle()
+    {
+        var table = PlayingZone.Instance ?? throw new InvalidOperationException(Contains.NullExceptions);
+        var stock = HintZone.Instance ?? throw new InvalidOperationException(Contains.NullExceptions);
+        int n = cardsGet.Count;
+        if (n <= TableauCards) throw new InvalidOperationException(Contains.NullExceptions);
+        var pile = Enums.IdTransformCard.TransformCards_A;
+        for (int i = 0; i < TableauCards; i++)
+        {
+            var card = cardsGet[i] ?? throw new InvalidOperationException(Contains.NullExceptions);
+            var place = Helper.GetPositionInThePlayingZone(pile, Enums.Direction.Down, false);
+            card.TargetPosition = place;
+            card.Moving(place, table.GetTransformCards(pile));
+            table.AddTheCard(pile, card);
+            GamePlay.PlaySound(Enums.SoundIndex.Draw);
+            yield return Contains.DurationDraw;
+            pile = table.GetNextIDTransform(pile);
+        }
+
+        var stockId = Enums.IdTransformCard.TransformCards_A;
+        var stockAnchor = stock.GetTransformCards(stockId);
+        for (int k = TableauCards; k < n; k++)
+        {
+            var card = cardsGet[k] ?? throw new InvalidOperationException(Contains.NullExceptions);
+            // Every stock card stacks on the anchor; asked per card, since a resize during the deal moves it.
+            var place = stock.GetDefaultPosition(stockId);
+            card.TargetPosition = place;
+            card.Moving(place, stockAnchor, null, true);
+            stock.AddTheCard(stockId, card);
+            GamePlay.PlaySound(Enums.SoundIndex.Draw);
+            yield return Contains.DurationDraw;
+        }
+        yield return 0.08f;
+        table.UnlockLastCard();
+        yield return 0;
+    }
+
+    public IEnumerator<Yield> EndPreparingGameHandle()
+    {
+        GameManager.Instance?.UpdateState(Enums.StateGame.Playing);
+        var track = (Enums.MusicIndex)CurrentWorld.Random.Range(1, 4);
+        GamePlay.PlayMusic(track, true);
+        GamePlay.Instance?.TimeController?.Resume();
+        yield return 0;
+    }
+
+    /// <summary>Won when every pile of the peaks is empty, whatever the stock still holds.</summary>
+    public bool IsConditionWining() => PlayingZone.Instance?.IsEmptyAllCards() ?? false;
+
+    /// <summary>The stock is empty while a pile still holds a card (nothing asks this in play).</summary>
+    public bool IsConditionLosing() =>
+        (HintZone.Instance?.IsEmptyCards(Enums.IdTransformCard.TransformCards_A) ?? false) &&
+        !(PlayingZone.Instance?.IsEmptyAllCards() ?? true);
+
+    /// <summary>A pile card that fits the waste first; else the stock's top card, shown as a card back.</summary>
+    public bool IsHintAvailable(bool IsShow = true)
+    {
+        var hint = PlayingZone.Instance?.GetHint();
+        if (hint?.cardDisplay is { } card)
+        {
+            if (IsShow) HintDisplay.Instance?.ShowHint(card.TargetPosition, hint.positionTarget, card.properties.CardSprite);
+            return true;
+        }
+        hint = HintZone.Instance?.GetHint();
+        if (hint?.cardDisplay is not { } stockCard) return false;
+        if (IsShow) HintDisplay.Instance?.ShowHint(stockCard.TargetPosition, hint.positionTarget, DataSystem.Instance?.GetDefaultCard(Contains.GetThemeType));
+        return true;
+    }
+
+    /// <summary>The last pile card has reached the waste: the win dialog, fireworks, the bests, the win music.</summary>
+    public void WinSequence()
+    {
+        GameManager.Instance?.UpdateState(Enums.StateGame.GameOver);
+        DialogSystem.Instance?.ShowDialogWining();
+        GamePlay.Instance?.ShowFireworks();
+        PlayerData.BestScore = Contains.Score;
+        PlayerData.BestMove = Contains.Moves;
+        PlayerData.BestTime = Contains.Time;
+        // The win dialog saved when it opened, before the bests were offered: keep them too.
+        PlayerData.Save();
+        GamePlay.PlayMusic(Enums.MusicIndex.WinMusic, false);
+    }
+
+    /// <summary>Leaving the game: routines stop, the cards go back to the pool face down, the game counts as played.</summary>
+    public void StopTimingHandle()
+    {
+        World.Current?.Routines.StopTag(PlayingTag);
+        if (PoolSystem.Instance is { } pool)
+        {
+            foreach (var card in cardsGet)
+            {
+                if (card == null || !card.IsAlive) continue;
+                card.UpdateReadyToUse(Enums.StateCard.None);
+                card.StopMoving(false);
+                card.Lock();
+                pool.ReturnToPool(card);
+            }
+            cardsGet.Clear();
+        }
+        // The piles and the drag holder let go of the returned cards.
+        PlayingZone.Instance?.ClearAllCards();
+        HintZone.Instance?.ClearAllCards();
+        ResultZone.Instance?.ClearAllCards();
+        HelperZone.Instance?.Clear();
+        if (GamePlay.Instance is { } play) play.cardSaveCache = null;
+        if (!DialogNewGame.isShown) DialogNewGame.isShown = true;
+        else if (GameManager.Instance != null)
+        {
+            PlayerData.TotalPlayed += 1;
+            PlayerData.Save();
+        }
+    }
+}
