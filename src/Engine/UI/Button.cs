@@ -28,6 +28,29 @@ public sealed class Button : Component, IPointerClickHandler
         }
     }
 
+    /// <summary>
+    /// The state to draw: disabled when a click would be refused; pressed while the pointer went
+    /// down on it and is still over it; hovered while the pointer is over it and holds nothing else.
+    /// </summary>
+    public ButtonState State
+    {
+        get
+        {
+            if (!IsInteractable) return ButtonState.Disabled;
+            var input = World.Input;
+            bool over = IsUnder(input.Hovered);
+            if (input.Pressed != null) return IsUnder(input.Pressed) && over ? ButtonState.Pressed : ButtonState.Normal;
+            return over ? ButtonState.Hovered : ButtonState.Normal;
+        }
+    }
+
+    private bool IsUnder(SceneObject? o)
+    {
+        for (var t = o?.Transform; t != null; t = t.Parent)
+            if (t == Transform) return true;
+        return false;
+    }
+
     public void RemoveAllListeners() => OnClick = null;
 
     /// <summary>Runs the click as if tapped (keyboard shortcuts use it); false when not interactable.</summary>

@@ -154,12 +154,14 @@ internal sealed class TableLayout : TableFit
 
     protected override void Awake() => Apply();
 
-    protected override void LateUpdate()
+    public override void Adapting()
     {
-        var plan = PlanFor(World);
-        if (plan != Current) Apply(plan);
-        else FollowAnchors();
+        if (Current == null) return;
+        HintDisplay.Instance?.DisableHint();
+        TableMotion.Settle();
     }
+
+    public override void Adapted() => Apply();
 
     /// <summary>Lays the piles out for the window now.</summary>
     public void Apply() => Apply(PlanFor(World));
@@ -174,7 +176,7 @@ internal sealed class TableLayout : TableFit
 
     /// <summary>
     /// Moves the cards of every pile whose anchor moved in the world since the last look (a new
-    /// place, or the camera and canvases following a resize). Flights land first, and the hint goes.
+    /// place, or the camera and canvases following a resize); flights have landed before.
     /// </summary>
     private void FollowAnchors()
     {
@@ -184,21 +186,13 @@ internal sealed class TableLayout : TableFit
             foreach (var s in slots) _resting.Add(s.Rect.Position);
             return;
         }
-        bool settled = false;
         for (int i = 0; i < slots.Count; i++)
         {
             var now = slots[i].Rect.Position;
             var before = _resting[i];
             if (before == now) continue;
             _resting[i] = now;
-            if (IdOf(slots[i]) is not { } id) continue;
-            if (!settled)
-            {
-                settled = true;
-                HintDisplay.Instance?.DisableHint();
-                TableMotion.Settle();
-            }
-            ShiftTargets(slots[i].Zone, id, now - before);
+            if (IdOf(slots[i]) is { } id) ShiftTargets(slots[i].Zone, id, now - before);
         }
     }
 

@@ -73,6 +73,7 @@ internal sealed class ResizeUI : Component
         int w = Math.Max(1, World.ScreenWidth), h = Math.Max(1, World.ScreenHeight);
         var (size, y, refH, _) = Compute(dDefault, w, h, game);
         tableFit ??= World.FindFirst<TableFit>();
+        tableFit?.Adapting();
         // The interface canvases match the height, so they are refH units tall and refH × w / h wide.
         float zoom = tableFit?.ZoomFor(refH * w / h, refH) ?? 1f;
         Zoom = zoom > 0 ? zoom : 1f;
@@ -91,7 +92,19 @@ internal sealed class ResizeUI : Component
         Apply(helperGroundsCanvas, table);
         Apply(helperHintCanvas, table);
         foreach (var c in otherCanvases) Apply(c, reference);
+        if (tableFit == null) return;
+        // The table follows at once, before anything else reads the new geometry this frame.
+        Relayout(resultCanvas);
+        Relayout(playingCanvas);
+        Relayout(hintCanvas);
+        Relayout(drawCanvas);
+        Relayout(helperGroundsCanvas);
+        Relayout(helperHintCanvas);
+        foreach (var c in otherCanvases) Relayout(c);
+        tableFit.Adapted();
     }
+
+    private static void Relayout(CanvasScaler? scaler) => scaler?.GetComponent<Canvas>()?.Layout();
 
     private static void Apply(CanvasScaler? scaler, Vector2 reference)
     {

@@ -12,4 +12,10 @@ internal abstract class TableFit : Component
 {
     /// <summary>The zoom of the table for an interface canvas of this size, in canvas units.</summary>
     public abstract float ZoomFor(float canvasWidth, float canvasHeight);
+
+    /// <summary>Called before the camera and the canvases change: flights land where they were going.</summary>
+    public abstract void Adapting();
+
+    /// <summary>Called once the camera and the canvases follow a new window: the table lays itself out again.</summary>
+    public abstract void Adapted();
 }
