@@ -41,6 +41,7 @@ internal partial class DialogTemplates
         var (page1, _) = UiKit.Button("ButtonPage1", panel, "Fan page", new Vector2(310, 110), new Vector2(-335, top - 1040), UiKit.ButtonStyle.Secondary, 38);
         var (page2, _) = UiKit.Button("ButtonPage2", panel, "Community", new Vector2(310, 110), new Vector2(0, top - 1040), UiKit.ButtonStyle.Secondary, 38);
         var (feedback, _) = UiKit.Button("ButtonFeedback", panel, "Feedback", new Vector2(310, 110), new Vector2(335, top - 1040), UiKit.ButtonStyle.Secondary, 38);
+        (dialog.UIPage1, dialog.UIPage2, dialog.UIFeedback) = (page1, page2, feedback);
         page1.OnClick += dialog.OpenSocialPage1;
         page2.OnClick += dialog.OpenSocialPage2;
         feedback.OnClick += dialog.Feedback;

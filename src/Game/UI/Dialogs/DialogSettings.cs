@@ -12,7 +12,7 @@ namespace Solitaire.Game;
 /// </summary>
 internal sealed class DialogSettings : DialogInterface
 {
-    /// <summary>Store keys of the addresses the three link buttons open; empty (the default) makes a button do nothing.</summary>
+    /// <summary>Store keys of the addresses the three link buttons open; without an http(s) address (the default is empty) a button is shown unavailable.</summary>
     public const string KeySocialLink1 = "SocialLink1";
     public const string KeySocialLink2 = "SocialLink2";
     public const string KeyFeedbackLink = "FeedbackLink";
@@ -25,6 +25,11 @@ internal sealed class DialogSettings : DialogInterface
     public Text? UITotalPlayed;
     public Text? UITotalWin;
     public Text? UITitleMode;
+    /// <summary>The three link buttons: fan page, community, feedback.</summary>
+    public Button? UIPage1;
+    public Button? UIPage2;
+    public Button? UIFeedback;
+
     public Button? UISound;
     public Text? UITextSound;
     public Button? UIMusic;
@@ -89,7 +94,20 @@ internal sealed class DialogSettings : DialogInterface
         SetText(UITotalPlayed, PlayerData.TotalPlayed);
         SetText(UITotalWin, PlayerData.TotalWin);
         if (UIBestTimeValues != null) UIBestTimeValues.Value = Contains.GetDisplayTime(PlayerData.BestTime);
+        ShowLinks();
     }
+
+    /// <summary>A link button is live only with an http(s) address to open; the others are shown unavailable.</summary>
+    public void ShowLinks()
+    {
+        if (UIPage1 != null) UIPage1.Interactable = IsWebAddress(SocialLink1);
+        if (UIPage2 != null) UIPage2.Interactable = IsWebAddress(SocialLink2);
+        if (UIFeedback != null) UIFeedback.Interactable = IsWebAddress(FeedbackLink);
+    }
+
+    /// <summary>True for an absolute http or https address.</summary>
+    public static bool IsWebAddress(string address) =>
+        Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     private static void SetText(Text? label, int value)
     {
@@ -137,7 +155,7 @@ internal sealed class DialogSettings : DialogInterface
 
     private void OpenLink(string address)
     {
-        if (string.IsNullOrWhiteSpace(address)) return;
-        World.OpenUrl(address);
+        if (!IsWebAddress(address)) return;
+        World.OpenUrl(address.Trim());
     }
 }

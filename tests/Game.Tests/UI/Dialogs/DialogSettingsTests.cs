@@ -1,3 +1,4 @@
+using Solitaire.Engine.UI;
 using Solitaire.Engine.Storage;
 
 namespace Solitaire.Game.Tests.UI;
@@ -87,9 +88,19 @@ public sealed class DialogSettingsTests
         f.World.Store.SetString(DialogSettings.KeySocialLink1, address);
         f.World.Store.SetString(DialogSettings.KeyFeedbackLink, address);
         f.Dialogs.ShowDialogSettings();
-        f.Dialogs.dialogSettings!.OpenSocialPage1();
-        f.Dialogs.dialogSettings.OpenSocialPage2();
-        f.Dialogs.dialogSettings.Feedback();
+        f.Settle();
+        var d = f.Dialogs.dialogSettings!;
+        // Only a button with a web address is live, and it looks it; the one without any address is not.
+        Assert.Equal(opened != null, d.UIPage1!.IsInteractable);
+        Assert.Equal(opened != null, d.UIFeedback!.IsInteractable);
+        Assert.False(d.UIPage2!.IsInteractable);
+        f.Host.Step();
+        Assert.Equal(opened != null ? ButtonState.Normal : ButtonState.Disabled, d.UIPage1.GetComponent<ButtonLook>()!.Shown);
+        Assert.Equal(ButtonState.Disabled, d.UIPage2.GetComponent<ButtonLook>()!.Shown);
+        d.UIPage1.Click();
+        d.UIPage2.Click();
+        d.OpenSocialPage2();
+        d.Feedback();
         Assert.Equal(opened == null ? Array.Empty<string>() : new[] { opened, opened }, seen);
     }
 }
