@@ -25,6 +25,7 @@ internal sealed class DragFeedback : Component
     private readonly List<int> _under = new(8);
     private readonly List<CardBehaviour> _lifted = new(16);
     private Func<CardFace, CardFace?, bool>? _fitsTableau;
+    private static readonly Func<CardFace, CardFace?, bool> FitsFoundation = KLONDIKE.Rules.FitsFoundation;
     private Enums.ModeGame _fitsMode;
 
     protected override void Start()
@@ -41,8 +42,12 @@ internal sealed class DragFeedback : Component
             i.Sprite = TableArt.DropTarget;
             i.RaycastTarget = false;
         });
-        o.SetActive(false);
+        // Shown and hidden by its colour, not by activation, so a drag over the piles allocates nothing.
+        outline.Color = Color.Clear;
     }
+
+    /// <summary>True while the frame is shown.</summary>
+    public bool Framed => outline != null && outline.Color.A > 0;
 
     protected override void LateUpdate()
     {
@@ -53,7 +58,7 @@ internal sealed class DragFeedback : Component
         if (outline == null) return;
         var at = PlaceOf(target);
         bool show = at != null;
-        if (outline.SceneObject.ActiveSelf != show) outline.SceneObject.SetActive(show);
+        outline.Color = show ? Color.White : Color.Clear;
         if (at is { } p && outline.Transform.Position != p) outline.Transform.Position = p;
     }
 
@@ -104,11 +109,11 @@ internal sealed class DragFeedback : Component
         if (_fitsTableau == null || _fitsMode != mode)
         {
             _fitsMode = mode;
-            _fitsTableau = (c, top) => KLONDIKE.Rules.FitsTableau(c, top, mode);
+            _fitsTableau = TableauRule(mode);
         }
         if (riders == 0 && ResultZone.Instance is { } result)
         {
-            var id = result.FirstPileThatFits(card.Face, KLONDIKE.Rules.FitsFoundation, Under(result, at), result.GetIdTransform(card));
+            var id = result.FirstPileThatFits(card.Face, FitsFoundation, Under(result, at), result.GetIdTransform(card));
             if (id != Enums.IdTransformCard.None) return (Enums.Zone.Result, id);
         }
         if (PlayingZone.Instance is { } table)
@@ -118,6 +123,9 @@ internal sealed class DragFeedback : Component
         }
         return (Enums.Zone.None, Enums.IdTransformCard.None);
     }
+
+    // Built apart, so the captured difficulty does not cost a closure on every frame of a drag.
+    private static Func<CardFace, CardFace?, bool> TableauRule(Enums.ModeGame mode) => (c, top) => KLONDIKE.Rules.FitsTableau(c, top, mode);
 
     /// <summary>The piles of a zone whose drop area holds a point, without allocating.</summary>
     private List<int> Under<T>(Zone<T> zone, Vector3 at) where T : Zone<T>

@@ -49,23 +49,23 @@ public sealed class DragFeedbackTests
 
         HoldAt(t, six, accepting.TargetPosition - new Vector3(0, 0.5f, 0));
         Assert.Equal((Zone.Play, t.Tableau.GetIdTransform(accepting)), feedback.Target);
-        Assert.True(frame.SceneObject.ActiveInHierarchy);
+        Assert.True(feedback.Framed);
         Assert.Equal(accepting.TargetPosition, frame.Transform.Position);
         Assert.Equal(DragFeedback.LiftScale, six.UIRenderer.Transform.LocalScale.X, 4);
 
         MoveTo(t, refusing.TargetPosition - new Vector3(0, 0.5f, 0));
         Assert.Equal(Zone.None, feedback.Target.Zone);
-        Assert.False(frame.SceneObject.ActiveInHierarchy);
+        Assert.False(feedback.Framed);
         MoveTo(t, ten.TargetPosition - new Vector3(0, 0.5f, 0));
-        Assert.False(frame.SceneObject.ActiveInHierarchy);
+        Assert.False(feedback.Framed);
 
         // Let go over the accepting pile: the card lands there, the frame goes and the card is put down.
         MoveTo(t, accepting.TargetPosition - new Vector3(0, 0.5f, 0));
-        Assert.True(frame.SceneObject.ActiveInHierarchy);
+        Assert.True(feedback.Framed);
         t.World.Input.QueuePointerUp(t.Host.ToScreen(accepting.TargetPosition - new Vector3(0, 0.5f, 0) + Grip));
         t.Idle();
         Assert.Equal(new[] { accepting, six }, t.Pile(Zone.Play, t.Tableau.GetIdTransform(accepting)));
-        Assert.False(frame.SceneObject.ActiveInHierarchy);
+        Assert.False(feedback.Framed);
         Assert.Equal(1f, six.UIRenderer.Transform.LocalScale.X, 4);
     }
 

@@ -30,6 +30,11 @@ internal sealed class DialogSettings : DialogInterface
     public Button? UIPage2;
     public Button? UIFeedback;
 
+    /// <summary>The card back buttons, blue then crimson; the one in use is marked green.</summary>
+    public ButtonLook?[] backLooks = new ButtonLook?[BackCount];
+
+    public const int BackCount = 2;
+
     public Button? UISound;
     public Text? UITextSound;
     public Button? UIMusic;
@@ -95,6 +100,44 @@ internal sealed class DialogSettings : DialogInterface
         SetText(UITotalWin, PlayerData.TotalWin);
         if (UIBestTimeValues != null) UIBestTimeValues.Value = Contains.GetDisplayTime(PlayerData.BestTime);
         ShowLinks();
+        MarkBack();
+    }
+
+    public void ChooseBlueBack() => ChooseBack((int)Enums.ThemeType.Normal);
+    public void ChooseCrimsonBack() => ChooseBack((int)Enums.ThemeType.Crimson);
+
+    /// <summary>Keeps the card back chosen and turns every face-down card and the hint ghost to it at once.</summary>
+    public void ChooseBack(int style)
+    {
+        SoundSystems.Instance?.PlaySound(Enums.SoundIndex.Press);
+        Contains.GetThemeType = style;
+        var back = DataSystem.Instance?.GetDefaultCard(style);
+        if (GamePlay.Instance?.Cards is { } cards && back != null)
+        {
+            foreach (var card in cards)
+                if (card != null && card.IsAlive && !card.isUnlock) card.UIRenderer.Sprite = back;
+        }
+        if (HintDisplay.Instance?.Cards is { } ghost && back != null && IsBack(ghost.Sprite)) ghost.Sprite = back;
+        MarkBack();
+    }
+
+    private static bool IsBack(Solitaire.Engine.Drawing.Sprite? sprite)
+    {
+        for (int i = 0; i < BackCount; i++)
+            if (sprite != null && sprite == Art.CardArt.Back(i)) return true;
+        return false;
+    }
+
+    /// <summary>Marks the back in use (an unknown stored id shows as the first, as it plays).</summary>
+    private void MarkBack()
+    {
+        int current = Contains.GetThemeType;
+        if (current < 0 || current >= BackCount) current = 0;
+        for (int i = 0; i < backLooks.Length; i++)
+        {
+            var style = i == current ? UiKit.ButtonStyle.Green : UiKit.ButtonStyle.Secondary;
+            if (backLooks[i] is { } look && look.Style != style) look.SetStyle(style);
+        }
     }
 
     /// <summary>A link button is live only with an http(s) address to open; the others are shown unavailable.</summary>

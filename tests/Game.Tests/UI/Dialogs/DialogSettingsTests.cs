@@ -103,4 +103,28 @@ public sealed class DialogSettingsTests
         d.Feedback();
         Assert.Equal(opened == null ? Array.Empty<string>() : new[] { opened, opened }, seen);
     }
+
+    [Fact]
+    public void Choosing_the_crimson_back_turns_every_face_down_card_at_once_and_is_kept()
+    {
+        using var t = new Solitaire.Game.Tests.Support.KlondikeTable(Enums.ModeGame.Hard).Dealt();
+        DialogSystem.Instance!.ShowDialogSettings();
+        t.Host.RunFor(0.5f);
+        var d = DialogSystem.Instance.dialogSettings!;
+        Assert.Equal(UiKit.ButtonStyle.Green, d.backLooks[0]!.Style);
+        var faceUp = t.Cards.Where(c => c.isUnlock).ToDictionary(c => c, c => c.UIRenderer.Sprite);
+
+        Assert.True(d.backLooks[1]!.GetComponent<Button>()!.Click());
+        Assert.Equal(1, t.World.Store.GetInt(Contains.KeyTheme, 0));
+        Assert.All(t.Cards.Where(c => !c.isUnlock), c => Assert.Same(Solitaire.Game.Art.CardArt.Back(1), c.UIRenderer.Sprite));
+        Assert.All(faceUp, kv => Assert.Same(kv.Value, kv.Key.UIRenderer.Sprite));
+        Assert.Equal((UiKit.ButtonStyle.Secondary, UiKit.ButtonStyle.Green), (d.backLooks[0]!.Style, d.backLooks[1]!.Style));
+
+        // A card turned over later keeps to the choice too.
+        d.Close();
+        t.Host.RunFor(0.5f);
+        t.TapStock();
+        t.Idle();
+        Assert.All(t.Cards.Where(c => !c.isUnlock), c => Assert.Same(Solitaire.Game.Art.CardArt.Back(1), c.UIRenderer.Sprite));
+    }
 }
