@@ -5,7 +5,9 @@ using Solitaire.Engine.Drawing;
 namespace Solitaire.Game.Art;
 
 /// <summary>
-/// Jacks, queens and kings: a gilded inner frame holding a double-ended design — a headpiece, the large rank letter and two small suits in each half — around a central medallion.
+/// Jacks, queens and kings as figures: in a gilded inner frame, a crowned king with a sword and
+/// beard, a queen with a tiara, ruff and rose, a jack in a feathered cap with a halberd, each
+/// robed in the suit's colours with the suit's emblems, mirrored top and bottom around a medallion.
 /// </summary>
 internal static class CourtCardDesign
 {
@@ -51,10 +53,24 @@ internal static class CourtCardDesign
         p.StrokeRoundedRect(FrameX + 4.5f, FrameY + 4.5f, FrameW - 9f, FrameH - 9f, r - 3f, 1f, ink.WithAlpha(0.55f));
     }
 
-    /// <summary>One half, drawn upright in coordinates relative to the card centre (y &lt; 0).</summary>
+    /// <summary>The robe colours of a suit's figures: the main cloth, a lining and a trim, in the suit's colours.</summary>
+    private static (Color Robe, Color Lining, Color Trim) RobeOf(Enums.CardType suit) => suit switch
+    {
+        Enums.CardType.Heart => (CardPalette.Red, CardPalette.Navy, CardPalette.GoldLight),
+        Enums.CardType.Diamond => (Color.FromHex(0xD0462A), Color.FromHex(0xF0C24A), CardPalette.Navy),
+        Enums.CardType.Spade => (CardPalette.Black, CardPalette.Navy, CardPalette.GoldLight),
+        _ => (Color.FromHex(0x2A2F3A), Color.FromHex(0x2F7A4E), CardPalette.Red),
+    };
+
+    private static readonly Color Skin = Color.FromHex(0xF3D6B4);
+    private static readonly Color SkinShade = Color.FromHex(0xD9A982);
+
+    /// <summary>One half: a figure from the chest up, drawn upright relative to the card centre (y &lt; 0).</summary>
     private static void PaintHalf(IPainter p, Enums.CardType suit, int rank, Color ink, Color accent)
     {
         float halfW = FrameW / 2, halfH = FrameH / 2;
+        var (robe, lining, trim) = RobeOf(suit);
+        bool king = rank == 13, queen = rank == 12;
 
         // Gold corner brackets inside the frame.
         foreach (float sx in new[] { -1f, 1f })
@@ -63,21 +79,99 @@ internal static class CourtCardDesign
             p.FillTriangle(corner, corner + new Vector2(-sx * 10f, 0), corner + new Vector2(0, 10f), CardPalette.Gold);
         }
 
-        PaintHeadpiece(p, rank, ink, accent, -79f);
+        // What the figure holds, behind the shoulder: a sword for the king, a rose for the queen, a halberd for the jack.
+        float side = suit is Enums.CardType.Heart or Enums.CardType.Club ? 1f : -1f;
+        PaintAttribute(p, rank, side, ink, accent);
 
-        string letter = CardFaceDesign.RankText(rank);
-        p.Text(letter, -halfW, -78f, FrameW, LetterSize, LetterSize, ink, TextAlign.Center, bold: true);
-        SuitShapes.Draw(p, suit, -halfW + 17f, -53f, 15f, ink);
-        SuitShapes.Draw(p, suit, halfW - 17f, -53f, 15f, ink);
-
-        // Small gold beads lead from the side suits towards the medallion band.
-        foreach (float sx in new[] { -1f, 1f })
+        // Robe: shoulders widening to the centre band, a lining panel down the front, trimmed in gold.
+        Vector2[] body = { new(-22, -40), new(22, -40), new(40, -22), new(46, -4), new(-46, -4), new(-40, -22) };
+        p.FillPolygon(body, robe);
+        Vector2[] panel = { new(-9, -38), new(9, -38), new(15, -4), new(-15, -4) };
+        p.FillPolygon(panel, lining);
+        p.Line(new(-9, -38), new(-15, -4), 2f, trim);
+        p.Line(new(9, -38), new(15, -4), 2f, trim);
+        // The suit's pattern on the cloth: small emblems on the shoulders and one on the chest.
+        SuitShapes.Draw(p, suit, -28, -18, 9f, trim);
+        SuitShapes.Draw(p, suit, 28, -18, 9f, trim);
+        SuitShapes.Draw(p, suit, 0, -17, 12f, king ? CardPalette.GoldLight : trim);
+        // Collar: an ermine band for the king, a lace ruff for the queen, a plain gold collar for the jack.
+        if (king)
         {
-            for (int i = 0; i < 3; i++)
-            {
-                p.FillCircle(sx * (halfW - 17f), -36f + i * 7f, 1.6f, CardPalette.Gold);
-            }
+            p.FillRoundedRect(-24, -44, 48, 8, 3, CardPalette.Cream);
+            for (int i = -2; i <= 2; i++) p.FillCircle(i * 9, -40, 1.4f, ink);
         }
+        else if (queen)
+        {
+            for (int i = -3; i <= 3; i++) p.FillCircle(i * 6.5f, -41, 4.2f, CardPalette.Cream);
+            for (int i = -3; i <= 3; i++) p.StrokeCircle(i * 6.5f, -41, 4.2f, 0.8f, CardPalette.Gold);
+        }
+        else p.FillTriangle(new(-16, -42), new(16, -42), new(0, -32), CardPalette.Gold);
+
+        // Head: hair behind, the face, features; the king wears a beard, the queen long hair.
+        var hair = king ? Color.FromHex(0x8A8A8A) : queen ? Color.FromHex(0x6B3A1E) : Color.FromHex(0xA0642A);
+        if (queen)
+        {
+            Vector2[] locks = { new(-15, -70), new(15, -70), new(18, -44), new(-18, -44) };
+            p.FillPolygon(locks, hair);
+        }
+        p.FillRect(-4.5f, -50, 9, 8, SkinShade);
+        p.FillEllipse(0, -60, 11.5f, 13.5f, Skin);
+        if (king)
+        {
+            Vector2[] beard = { new(-11, -60), new(11, -60), new(8, -48), new(0, -43), new(-8, -48) };
+            p.FillPolygon(beard, hair);
+            p.FillEllipse(0, -54, 4.5f, 1.8f, Skin);
+        }
+        else p.FillEllipse(-7, -68, 6, 4, hair);
+        if (!king) p.FillEllipse(7, -68, 6, 4, hair);
+        // Eyes, brows, nose and mouth, drawn fine so they stay crisp at any size.
+        p.FillCircle(-4.5f, -61.5f, 1.3f, ink);
+        p.FillCircle(4.5f, -61.5f, 1.3f, ink);
+        p.Line(new(-7, -64.5f), new(-2.5f, -64), 0.9f, hair);
+        p.Line(new(2.5f, -64), new(7, -64.5f), 0.9f, hair);
+        p.Line(new(0, -61), new(-1.2f, -56.5f), 0.9f, SkinShade);
+        p.Line(new(-2.5f, -53.5f), new(2.5f, -53.5f), 1.1f, queen ? CardPalette.Red : SkinShade);
+
+        PaintHeadpiece(p, rank, ink, accent, -72f);
+    }
+
+    /// <summary>The rank's attribute rising behind one shoulder.</summary>
+    private static void PaintAttribute(IPainter p, int rank, float side, Color ink, Color accent)
+    {
+        float x = side * 33f;
+        switch (rank)
+        {
+            case 13:
+                // A sword held upright: blade, cross guard and pommel.
+                p.FillRect(x - 2f, -88, 4, 56, Color.FromHex(0xC9CED6));
+                p.Line(new(x, -88), new(x, -34), 0.8f, Color.FromHex(0x8C939E));
+                p.FillTriangle(new(x - 2f, -88), new(x + 2f, -88), new(x, -94), Color.FromHex(0xC9CED6));
+                p.FillRoundedRect(x - 9, -36, 18, 4, 1.5f, CardPalette.Gold);
+                p.FillCircle(x, -28, 3f, CardPalette.Gold);
+                break;
+            case 12:
+                // A rose on a long stem.
+                p.Line(new(x, -30), new(x - side * 4, -74), 1.8f, Color.FromHex(0x2F7A4E));
+                p.FillEllipse(x - side * 8, -56, 5, 2.5f, Color.FromHex(0x2F7A4E));
+                p.FillCircle(x - side * 4, -78, 6.5f, CardPalette.Red);
+                p.StrokeCircle(x - side * 4, -78, 3.4f, 1f, Color.FromHex(0x8E0F20));
+                break;
+            default:
+                // A halberd: a shaft with an axe blade and a spike.
+                p.Line(new(x, -26), new(x, -92), 2.2f, Color.FromHex(0x7A5230));
+                Vector2[] blade = { new(x, -84), new(x + side * 10, -88), new(x + side * 12, -78), new(x, -74) };
+                p.FillPolygon(side > 0 ? blade : Reverse(blade), Color.FromHex(0xC9CED6));
+                p.FillTriangle(new(x - 2f, -92), new(x + 2f, -92), new(x, -99), Color.FromHex(0xC9CED6));
+                p.FillCircle(x, -72, 2.2f, accent);
+                break;
+        }
+    }
+
+    private static Vector2[] Reverse(Vector2[] points)
+    {
+        var copy = (Vector2[])points.Clone();
+        Array.Reverse(copy);
+        return copy;
     }
 
     /// <summary>The rank's own headpiece above the letter: a crown, a tiara or a jewelled band.</summary>
@@ -112,13 +206,13 @@ internal static class CourtCardDesign
                 p.FillPolygon(ArtGeometry.Rhombus(new Vector2(0, baseY - 9), 4.5f, 6.5f), accent);
                 break;
             default:
-                // Jewelled band: a gold bar carrying three lozenges.
-                p.FillRoundedRect(-20, baseY - 1, 40, 6, 2.5f, gold);
-                p.FillPolygon(ArtGeometry.Rhombus(new Vector2(0, baseY - 7), 5f, 8f), accent);
-                p.FillPolygon(ArtGeometry.Rhombus(new Vector2(-12, baseY - 5), 3.5f, 5.5f), gold);
-                p.FillPolygon(ArtGeometry.Rhombus(new Vector2(12, baseY - 5), 3.5f, 5.5f), gold);
-                p.FillCircle(-17, baseY + 2, 1.6f, ink);
-                p.FillCircle(17, baseY + 2, 1.6f, ink);
+                // A soft cap with a gold band and a feather swept back.
+                p.FillEllipse(0, baseY - 3, 17, 8, accent);
+                p.FillRoundedRect(-15, baseY, 30, 5, 2f, gold);
+                Vector2[] feather = { new(6, baseY - 7), new(24, baseY - 22), new(27, baseY - 19), new(10, baseY - 3) };
+                p.FillPolygon(feather, CardPalette.Cream);
+                p.Line(new(7, baseY - 5), new(25, baseY - 20), 0.8f, ink);
+                p.FillCircle(0, baseY + 2.5f, 1.8f, CardPalette.GoldLight);
                 break;
         }
     }

@@ -40,6 +40,23 @@ internal static class TableArt
         p.FillTriangle(baseMid + tipDir * 17f, baseMid - tipDir * 17f, baseMid + tangent * 26f, Mark);
     });
 
+    /// <summary>Margin of the drop-target outline around the card it frames, in card units.</summary>
+    public const float TargetPad = 12f;
+
+    /// <summary>A glowing gold frame drawn around the pile a held card would land on.</summary>
+    public static Sprite DropTarget { get; } = new("Table_DropTarget", CardArt.CardWidth + 2 * TargetPad, CardArt.CardHeight + 2 * TargetPad, p =>
+    {
+        float w = CardArt.CardWidth + 2 * TargetPad, h = CardArt.CardHeight + 2 * TargetPad;
+        var gold = Color.FromHex(0xFFD45C);
+        // A soft glow outside, then a crisp line on the card's edge.
+        for (int i = 0; i < 4; i++)
+        {
+            float inset = i * 2.5f;
+            p.StrokeRoundedRect(inset, inset, w - 2 * inset, h - 2 * inset, 22f - inset, 3f, gold.WithAlpha(0.10f + i * 0.08f));
+        }
+        p.StrokeRoundedRect(TargetPad - 3f, TargetPad - 3f, CardArt.CardWidth + 6f, CardArt.CardHeight + 6f, 14f, 6f, gold);
+    });
+
     /// <summary>A soft white-gold star burst that fades towards its rim.</summary>
     public static Sprite Burst { get; } = new("Fx_Burst", BurstSize, BurstSize, PaintBurst);
 

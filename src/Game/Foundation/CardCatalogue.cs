@@ -2,7 +2,7 @@ using Solitaire.Game.Art;
 
 namespace Solitaire.Game;
 
-/// <summary>The game's card styles: style 0 ("Normal") holds the 52 faces of a standard deck and the blue back.</summary>
+/// <summary>The game's card styles, chosen by the "Theme" setting: the 52 faces of a standard deck with the blue back (0) or the crimson one (1).</summary>
 internal static class CardCatalogue
 {
     public static CardStyle[] Styles()
@@ -11,6 +11,11 @@ internal static class CardCatalogue
         foreach (var suit in new[] { Enums.CardType.Club, Enums.CardType.Heart, Enums.CardType.Diamond, Enums.CardType.Spade })
             for (int rank = 1; rank <= 13; rank++)
                 faces.Add(new CardDataProperties(suit, (Enums.CardVariables)rank, CardArt.Face(suit, rank)));
-        return new[] { new CardStyle((int)Enums.ThemeType.Normal, faces.ToArray(), CardArt.Back(0)) };
+        var all = faces.ToArray();
+        return new[]
+        {
+            new CardStyle((int)Enums.ThemeType.Normal, all, CardArt.Back(0)),
+            new CardStyle((int)Enums.ThemeType.Crimson, all, CardArt.Back(1)),
+        };
     }
 }

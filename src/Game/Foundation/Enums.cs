@@ -37,7 +37,7 @@ public static class Enums
 
     public enum Tags { GamePlaying = 0, GameHint = 1 }
 
-    public enum ThemeType { Normal = 0 }
+    public enum ThemeType { Normal = 0, Crimson = 1 }
 
     public enum IdTransformCard
     {

@@ -106,7 +106,7 @@ internal static class KlondikeScene
         new SceneObject(world, "GameInit").AddComponent<GameInit>();
         new SceneObject(world, "GamePlay").AddComponent<GamePlay>(g => g.TDrawCards = origin);
 
-        layout.Apply(KLONDIKE.TableLayout.IsWideWindow(world));
+        layout.Apply();
 
         GameSceneUi.Build(world, new TableCanvases(result.Scaler, playing.Scaler, hint.Scaler, draw.Scaler, grounds.Scaler, helperHint.Scaler));
     }

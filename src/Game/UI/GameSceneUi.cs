@@ -13,6 +13,7 @@ internal static class GameSceneUi
         var (dialogCanvas, dialogScaler) = UiKit.Canvas("DialogCanvas", UiStyle.SortDialogs);
         DialogTemplates.Build(world, dialogCanvas.Transform, withGameDialogs: true);
 
+        new SceneObject(world, "DragFeedback").AddComponent<DragFeedback>();
         new SceneObject(world, "ResizeUI").AddComponent<ResizeUI>(r =>
         {
             r.resultCanvas = table.resultCanvas;

@@ -85,17 +85,28 @@ public class CardArtTests
     [InlineData(Enums.CardType.Heart, 12)]
     [InlineData(Enums.CardType.Diamond, 13)]
     [InlineData(Enums.CardType.Spade, 11)]
-    public void Court_cards_draw_a_large_letter_in_each_half_of_their_frame(Enums.CardType suit, int rank)
+    public void Court_cards_are_figures_mirrored_top_and_bottom_with_their_suit_in_the_design(Enums.CardType suit, int rank)
     {
         var face = new FaceRecording(suit, rank);
 
-        var centreTexts = face.Commands.Where(c => c.Kind == "text" && !FaceRecording.InCorner(c)).ToList();
-        Assert.Equal(2, centreTexts.Count);
-        Assert.Contains(centreTexts, t => FaceRecording.CentreY(t) < CardArt.CardHeight / 2);
-        Assert.Contains(centreTexts, t => FaceRecording.CentreY(t) > CardArt.CardHeight / 2);
-        Assert.All(centreTexts, t => Assert.InRange(FaceRecording.CentreX(t), CardArt.CardWidth / 2 - 1, CardArt.CardWidth / 2 + 1));
-        // Their own suit appears in the design, not only in the corners.
-        Assert.True(face.SuitBodies.Count(b => !FaceRecording.InCorner(b)) >= 3);
+        // A figure, not a letter: no text outside the corner indices.
+        Assert.DoesNotContain(face.Commands, c => c.Kind == "text" && !FaceRecording.InCorner(c));
+        // Its own suit's emblem, in the suit's ink, is in the design, not only in the corners.
+        Assert.True(face.SuitBodies.Count(b => !FaceRecording.InCorner(b)) >= 1);
+        // Drawn twice, head to foot, as a real deck is.
+        var nonCorner = face.Commands.Where(c => !FaceRecording.InCorner(c)).ToList();
+        Assert.Contains(nonCorner, c => FaceRecording.CentreY(c) < CardArt.CardHeight / 2 - 20);
+        Assert.Contains(nonCorner, c => FaceRecording.CentreY(c) > CardArt.CardHeight / 2 + 20);
+    }
+
+    [Fact]
+    public void Every_court_card_is_drawn_differently()
+    {
+        var seen = new HashSet<string>();
+        foreach (var suit in new[] { Enums.CardType.Club, Enums.CardType.Heart, Enums.CardType.Diamond, Enums.CardType.Spade })
+            for (int rank = 11; rank <= 13; rank++)
+                Assert.True(seen.Add(string.Join(";", new FaceRecording(suit, rank).Commands.Where(c => !FaceRecording.InCorner(c)).Select(c => c.ToString()))),
+                    $"the {rank} of {suit} looks like another court card");
     }
 
     [Theory]

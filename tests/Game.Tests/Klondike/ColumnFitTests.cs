@@ -49,9 +49,9 @@ public class ColumnFitTests
     }
 
     [Fact]
-    public void In_a_wide_window_the_longest_column_keeps_its_usual_spacing()
+    public void In_a_tall_window_the_longest_column_keeps_its_usual_spacing()
     {
-        using var t = new KlondikeTable(ModeGame.Hard, 2).Dealt();
+        using var t = new KlondikeTable(ModeGame.Hard, 2, width: 1080, height: 1920).Dealt();
         var column = LongestColumn(t);
         for (int i = 1; i < column.Count; i++)
             Assert.Equal(column[i - 1].IsUnlocked() ? 0.5f : 0.2f, column[i - 1].TargetPosition.Y - column[i].TargetPosition.Y, 3);

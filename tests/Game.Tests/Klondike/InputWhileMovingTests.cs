@@ -149,7 +149,8 @@ public class InputWhileMovingTests
 
         TapNow(t, ace);
         t.Host.Step();
-        t.Host.Drag(six.TargetPosition + Grip, seven.TargetPosition - new Vector3(0, 0.5f, 0) + Grip);
+        // Held by its lower half: the ace flying up to its foundation passes over the six's top.
+        t.Host.Drag(six.TargetPosition - Grip, seven.TargetPosition - new Vector3(0, 0.5f, 0) - Grip);
         t.Idle();
 
         Assert.Equal(new[] { seven, six }, t.Pile(Zone.Play, B));

@@ -79,7 +79,7 @@ internal sealed class DialogFrame
         var (button, caption) = UiKit.Button("CloseButton", Panel, "", new Vector2(96, 96),
             new Vector2(PanelSize.X / 2 - 90, Top - 9 - HeaderHeight / 2), UiKit.ButtonStyle.Bar, icon: UiIcons.Close);
         caption.SceneObject.SetActive(false);
-        var icon = button.Transform.Find("Icon")!.SceneObject.RectTransform!;
+        var icon = button.Transform.Find("Face")!.Find("Icon")!.SceneObject.RectTransform!;
         icon.AnchoredPosition = Vector2.Zero;
         icon.SizeDelta = new Vector2(60, 60);
         return button;

@@ -33,9 +33,11 @@ internal partial class DialogTemplates
                 UiKit.Label("Soon", row.Transform, "coming soon", 32, UiStyle.GoldDeep, new Vector2(300, 44), new Vector2(-345, -36), align: TextAlign.Left);
             for (int m = 0; m < 3; m++)
             {
-                var style = available ? (m == 2 ? UiKit.ButtonStyle.Green : UiKit.ButtonStyle.Primary) : UiKit.ButtonStyle.Secondary;
+                // The current game's difficulty is marked when the dialog opens (see DialogNewGame.MarkCurrent).
+                var style = available ? UiKit.ButtonStyle.Primary : UiKit.ButtonStyle.Secondary;
                 var (button, _) = UiKit.Button(GameTexts.NameOf(games[g]) + modes[m], row.Transform, modes[m], new Vector2(205, 120), new Vector2(-60 + m * 218, 0), style, 40);
                 button.OnClick += handlers[g][m];
+                dialog.modeLooks[g * 3 + m] = button.GetComponent<ButtonLook>();
             }
         }
         return dialog;

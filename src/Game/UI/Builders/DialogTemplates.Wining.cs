@@ -14,6 +14,14 @@ internal partial class DialogTemplates
         var (frame, dialog) = DialogFrame.Build<DialogWining>("DialogWining", parent, size, "YOU WON!");
         var panel = frame.Panel;
         float top = frame.Top;
+        // The fireworks play on the open table first; the dialog and its dimming fade in after them.
+        var open = new Solitaire.Engine.Animation.AnimationClip("DialogWinOpen");
+        const float t0 = DialogWining.CelebrationTime;
+        open.Track("", Solitaire.Engine.Animation.ClipProperty.Alpha).Key(0f, 0f).Key(t0, 0f).Key(t0 + DialogFrame.OpenTime * 2f, 1f);
+        open.Track("Panel", Solitaire.Engine.Animation.ClipProperty.Scale).Key(0f, 0.86f).Key(t0, 0.86f)
+            .Key(t0 + DialogFrame.OpenTime * 1.4f, 1.03f).Key(t0 + DialogFrame.OpenTime * 2f, 1f);
+        dialog.controller!.AddClip(open);
+        dialog.AnimationOpen = open;
         UiKit.Label("Subtitle", panel, "Every card is home. Well played!", 42, UiStyle.InkSoft, new Vector2(1000, 60), new Vector2(0, top - 205));
 
         var table = UiKit.Rect("Results", panel, new Vector2(1000, 440), new Vector2(0, top - 490), UiStyle.Row, 28);

@@ -71,6 +71,7 @@ internal static class HudBuilder
             var c = commands[i];
             var (button, _) = UiKit.Button(c.Name, row.Transform, c.Caption, new Vector2(196, 150), new Vector2((i - 2.5f) * 228, 0), UiKit.ButtonStyle.Bar, 34, c.Icon);
             button.OnClick += c.Press;
+            if (c.Name == "ButtonUndo") hud.UIUndo = button;
         }
 
         hudObj.AddComponent<KeyboardShortcuts>(k => k.hud = hud);

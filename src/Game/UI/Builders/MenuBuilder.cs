@@ -30,8 +30,7 @@ internal static class MenuBuilder
         params (Enums.CardType Suit, int Rank)[] cards)
     {
         var (button, label) = UiKit.Button(name, parent, "", new Vector2(420, 600), new Vector2(x, -60), UiKit.ButtonStyle.Secondary);
-        var face = button.Transform.Find("Face")!.SceneObject.GetComponent<Image>()!;
-        face.Color = UiStyle.Panel;
+        button.GetComponent<ButtonLook>()!.SetColors(UiStyle.Panel, UiStyle.Ink);
         label.SceneObject.SetActive(false);
         for (int i = 0; i < cards.Length; i++)
         {

@@ -66,39 +66,61 @@ internal static class UiKit
         return label;
     }
 
+    /// <summary>The face and ink colours of a button style.</summary>
+    public static (Color Face, Color Ink) ColorsOf(ButtonStyle style) => style switch
+    {
+        ButtonStyle.Primary => (UiStyle.Gold, UiStyle.Ink),
+        ButtonStyle.Green => (UiStyle.Green, UiStyle.White),
+        ButtonStyle.Bar => (Color.White.WithAlpha(0.08f), UiStyle.BarText),
+        _ => (UiStyle.Muted, UiStyle.Ink),
+    };
+
+    /// <summary>The colour of the lip under a button's face.</summary>
+    public static Color LipOf(ButtonStyle style) => style switch
+    {
+        ButtonStyle.Primary => UiStyle.GoldDeep,
+        ButtonStyle.Green => UiStyle.GreenDeep,
+        ButtonStyle.Bar => Color.Clear,
+        _ => Color.FromHex(0xB5AA8E),
+    };
+
     /// <summary>A rounded button with a caption (and optionally an icon above it); returns the button and its caption.</summary>
     public static (Button Button, Text Caption) Button(string name, Transform parent, string caption, Vector2 size, Vector2 at,
         ButtonStyle style = ButtonStyle.Primary, float fontSize = 44f, Sprite? icon = null, Vector2? anchor = null)
     {
         var o = Element(name, parent, size, at, anchor);
-        var (face, ink) = style switch
-        {
-            ButtonStyle.Primary => (UiStyle.Gold, UiStyle.Ink),
-            ButtonStyle.Green => (UiStyle.Green, UiStyle.White),
-            ButtonStyle.Bar => (Color.White.WithAlpha(0.08f), UiStyle.BarText),
-            _ => (UiStyle.Muted, UiStyle.Ink),
-        };
+        var (face, ink) = ColorsOf(style);
+        Image? lipImage = null;
         if (style != ButtonStyle.Bar)
         {
             // A darker lip under the face gives the button some depth.
-            var lip = style switch { ButtonStyle.Primary => UiStyle.GoldDeep, ButtonStyle.Green => UiStyle.GreenDeep, _ => Color.FromHex(0xB5AA8E) };
             var lipObj = Stretched("Lip", o.Transform);
             lipObj.RectTransform!.AnchoredPosition = new Vector2(0, -7);
-            Fill(lipObj, lip, UiStyle.ButtonRadius);
+            lipImage = Fill(lipObj, LipOf(style), UiStyle.ButtonRadius);
         }
         Fill(o, Color.Clear, UiStyle.ButtonRadius, raycast: true);
         var top = Stretched("Face", o.Transform);
-        Fill(top, face, UiStyle.ButtonRadius);
+        var faceImage = Fill(top, face, UiStyle.ButtonRadius);
         var button = o.AddComponent<Button>();
         Text label;
+        Image? iconImage = null;
         if (icon != null)
         {
             float iconSize = MathF.Min(size.X, size.Y) * 0.5f;
-            var iconObj = Element("Icon", o.Transform, new Vector2(iconSize, iconSize), new Vector2(0, size.Y * 0.12f));
-            Fill(iconObj, ink, sprite: icon);
-            label = Label("Caption", o.Transform, caption, fontSize, ink, new Vector2(size.X, fontSize * 1.3f), new Vector2(0, -size.Y * 0.3f), bold: true);
+            var iconObj = Element("Icon", top.Transform, new Vector2(iconSize, iconSize), new Vector2(0, size.Y * 0.12f));
+            iconImage = Fill(iconObj, ink, sprite: icon);
+            label = Label("Caption", top.Transform, caption, fontSize, ink, new Vector2(size.X, fontSize * 1.3f), new Vector2(0, -size.Y * 0.3f), bold: true);
         }
-        else label = Label("Caption", o.Transform, caption, fontSize, ink, new Vector2(size.X - 16, size.Y), Vector2.Zero, bold: true);
+        else label = Label("Caption", top.Transform, caption, fontSize, ink, new Vector2(size.X - 16, size.Y), Vector2.Zero, bold: true);
+        o.AddComponent<ButtonLook>(l =>
+        {
+            l.button = button;
+            l.face = faceImage;
+            l.lip = lipImage;
+            l.inks.Add(label);
+            if (iconImage != null) l.inks.Add(iconImage);
+            l.SetStyle(style);
+        });
         return (button, label);
     }
 }

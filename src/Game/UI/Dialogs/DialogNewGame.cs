@@ -17,6 +17,39 @@ internal sealed class DialogNewGame : DialogInterface
 
     public const string CloneName = "DialogNewGame(Clone)";
 
+    /// <summary>The nine difficulty buttons, Klondike, Spider, TriPeaks, each Easy, Medium, Hard.</summary>
+    public ButtonLook?[] modeLooks = new ButtonLook?[9];
+
+    private static readonly Enums.GameScenes[] RowGames = { Enums.GameScenes.Klondike, Enums.GameScenes.Spider, Enums.GameScenes.Tripeaks };
+    private static readonly Enums.ModeGame[] RowModes = { Enums.ModeGame.Easy, Enums.ModeGame.Medium, Enums.ModeGame.Hard };
+
+    /// <summary>The button of a game and difficulty, or null.</summary>
+    public ButtonLook? LookOf(Enums.GameScenes game, Enums.ModeGame mode)
+    {
+        int g = Array.IndexOf(RowGames, game), m = Array.IndexOf(RowModes, mode);
+        return g < 0 || m < 0 ? null : modeLooks[g * 3 + m];
+    }
+
+    /// <summary>
+    /// Marks the difficulty being played in green, and no other; nothing is marked before a
+    /// difficulty was ever chosen. Games this build does not have stay greyed.
+    /// </summary>
+    public void MarkCurrent()
+    {
+        var gm = GameManager.Instance;
+        for (int g = 0; g < RowGames.Length; g++)
+        {
+            bool available = World.Scenes.Has(Enums._GameScene[(int)RowGames[g]]);
+            for (int m = 0; m < RowModes.Length; m++)
+            {
+                if (modeLooks[g * 3 + m] is not { } look) continue;
+                bool current = available && gm != null && gm.GameType == RowGames[g] && gm.ModeGame == RowModes[m];
+                var style = !available ? UiKit.ButtonStyle.Secondary : current ? UiKit.ButtonStyle.Green : UiKit.ButtonStyle.Primary;
+                if (look.Style != style) look.SetStyle(style);
+            }
+        }
+    }
+
     public void klondikeEasy() => playMode(Enums.GameScenes.Klondike, Enums.ModeGame.Easy);
     public void klondikeMedium() => playMode(Enums.GameScenes.Klondike, Enums.ModeGame.Medium);
     public void klondikeHard() => playMode(Enums.GameScenes.Klondike, Enums.ModeGame.Hard);
@@ -116,6 +149,7 @@ internal sealed class DialogNewGame : DialogInterface
         LogGame.DebugLog("DialogNewGame Show");
         GamePlay.autoWinShown = false;
         base.Show();
+        MarkCurrent();
         if (UITitle == null) return;
         string title = GameTexts.TitleOf(GameManager.Instance?.GameType ?? Enums.GameScenes.Menus);
         if (title.Length > 0) UITitle.Value = title;

@@ -12,7 +12,7 @@ namespace Solitaire.Game;
 /// </summary>
 internal sealed class DialogSettings : DialogInterface
 {
-    /// <summary>Store keys of the addresses the three link buttons open; empty (the default) makes a button do nothing.</summary>
+    /// <summary>Store keys of the addresses the three link buttons open; without an http(s) address (the default is empty) a button is shown unavailable.</summary>
     public const string KeySocialLink1 = "SocialLink1";
     public const string KeySocialLink2 = "SocialLink2";
     public const string KeyFeedbackLink = "FeedbackLink";
@@ -25,6 +25,16 @@ internal sealed class DialogSettings : DialogInterface
     public Text? UITotalPlayed;
     public Text? UITotalWin;
     public Text? UITitleMode;
+    /// <summary>The three link buttons: fan page, community, feedback.</summary>
+    public Button? UIPage1;
+    public Button? UIPage2;
+    public Button? UIFeedback;
+
+    /// <summary>The card back buttons, blue then crimson; the one in use is marked green.</summary>
+    public ButtonLook?[] backLooks = new ButtonLook?[BackCount];
+
+    public const int BackCount = 2;
+
     public Button? UISound;
     public Text? UITextSound;
     public Button? UIMusic;
@@ -89,7 +99,58 @@ internal sealed class DialogSettings : DialogInterface
         SetText(UITotalPlayed, PlayerData.TotalPlayed);
         SetText(UITotalWin, PlayerData.TotalWin);
         if (UIBestTimeValues != null) UIBestTimeValues.Value = Contains.GetDisplayTime(PlayerData.BestTime);
+        ShowLinks();
+        MarkBack();
     }
+
+    public void ChooseBlueBack() => ChooseBack((int)Enums.ThemeType.Normal);
+    public void ChooseCrimsonBack() => ChooseBack((int)Enums.ThemeType.Crimson);
+
+    /// <summary>Keeps the card back chosen and turns every face-down card and the hint ghost to it at once.</summary>
+    public void ChooseBack(int style)
+    {
+        SoundSystems.Instance?.PlaySound(Enums.SoundIndex.Press);
+        Contains.GetThemeType = style;
+        var back = DataSystem.Instance?.GetDefaultCard(style);
+        if (GamePlay.Instance?.Cards is { } cards && back != null)
+        {
+            foreach (var card in cards)
+                if (card != null && card.IsAlive && !card.isUnlock) card.UIRenderer.Sprite = back;
+        }
+        if (HintDisplay.Instance?.Cards is { } ghost && back != null && IsBack(ghost.Sprite)) ghost.Sprite = back;
+        MarkBack();
+    }
+
+    private static bool IsBack(Solitaire.Engine.Drawing.Sprite? sprite)
+    {
+        for (int i = 0; i < BackCount; i++)
+            if (sprite != null && sprite == Art.CardArt.Back(i)) return true;
+        return false;
+    }
+
+    /// <summary>Marks the back in use (an unknown stored id shows as the first, as it plays).</summary>
+    private void MarkBack()
+    {
+        int current = Contains.GetThemeType;
+        if (current < 0 || current >= BackCount) current = 0;
+        for (int i = 0; i < backLooks.Length; i++)
+        {
+            var style = i == current ? UiKit.ButtonStyle.Green : UiKit.ButtonStyle.Secondary;
+            if (backLooks[i] is { } look && look.Style != style) look.SetStyle(style);
+        }
+    }
+
+    /// <summary>A link button is live only with an http(s) address to open; the others are shown unavailable.</summary>
+    public void ShowLinks()
+    {
+        if (UIPage1 != null) UIPage1.Interactable = IsWebAddress(SocialLink1);
+        if (UIPage2 != null) UIPage2.Interactable = IsWebAddress(SocialLink2);
+        if (UIFeedback != null) UIFeedback.Interactable = IsWebAddress(FeedbackLink);
+    }
+
+    /// <summary>True for an absolute http or https address.</summary>
+    public static bool IsWebAddress(string address) =>
+        Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     private static void SetText(Text? label, int value)
     {
@@ -137,7 +198,7 @@ internal sealed class DialogSettings : DialogInterface
 
     private void OpenLink(string address)
     {
-        if (string.IsNullOrWhiteSpace(address)) return;
-        World.OpenUrl(address);
+        if (!IsWebAddress(address)) return;
+        World.OpenUrl(address.Trim());
     }
 }

@@ -15,6 +15,9 @@ internal sealed class DialogWining : DialogInterface
     public const string NewBestName = "NewBest";
     public const float ReadyDelay = 4f;
 
+    /// <summary>How long the fireworks play on the open table before the dialog fades in over them.</summary>
+    public const float CelebrationTime = 2.2f;
+
     public Text? UIScoreValue;
     public Text? UIBestScoreValue;
     public Text? UIMoveValues;

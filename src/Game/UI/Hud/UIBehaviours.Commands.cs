@@ -84,15 +84,26 @@ internal partial class UIBehaviours
         GamePlay.Instance?.StopTimingHandle();
     }
 
-    private static void BackToMenu()
+    private static void BackToMenu() => LeaveWithFade(Enums._GameScene[(int)Enums.GameScenes.Menus]);
+
+    private static void Replay() => LeaveWithFade(Contains.GamePlayScene);
+
+    /// <summary>
+    /// Leaves the table under the fading overlay: play stops at once, but the cards stay on the
+    /// table until the overlay covers it, and only then go back to the pool.
+    /// </summary>
+    private static void LeaveWithFade(string scene)
     {
-        StopGame();
-        LoadingBehaviour.Instance?.ShowLoading(Enums._GameScene[(int)Enums.GameScenes.Menus], true, true, "");
+        var loading = LoadingBehaviour.Instance;
+        if (loading == null)
+        {
+            StopGame();
+            return;
+        }
+        if (GameManager.Instance is { } gm) gm.stateGame = Enums.StateGame.None;
+        loading.ShowLoading(scene, true, true, "");
+        loading.OnStartLoading += StopPlay;
     }
 
-    private static void Replay()
-    {
-        StopGame();
-        LoadingBehaviour.Instance?.ShowLoading(Contains.GamePlayScene, true, true, "");
-    }
+    private static void StopPlay() => GamePlay.Instance?.StopTimingHandle();
 }

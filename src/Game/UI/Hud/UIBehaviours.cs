@@ -20,6 +20,8 @@ internal partial class UIBehaviours : Singleton<UIBehaviours>
     public Text? UIScore;
     public Text? UIMove;
     public RectTransform? UIBottom;
+    /// <summary>The Undo button, shown unavailable while there is nothing to undo.</summary>
+    public Button? UIUndo;
 
     private int _shownScore = int.MinValue;
     private int _shownMoves = int.MinValue;
@@ -32,6 +34,13 @@ internal partial class UIBehaviours : Singleton<UIBehaviours>
         UpdateScore();
         UpdateMove(0, false);
         StartRoutine(RaiseBottomBar());
+    }
+
+    protected override void LateUpdate()
+    {
+        if (UIUndo == null) return;
+        bool any = UndoSystem.Instance is { Count: > 0 } && GameManager.Instance?.stateGame == Enums.StateGame.Playing;
+        if (UIUndo.Interactable != any) UIUndo.Interactable = any;
     }
 
     private IEnumerator<Yield> RaiseBottomBar()

@@ -60,26 +60,51 @@ internal sealed class ResizeUI : Component
         Adapt();
     }
 
+    /// <summary>The scene's table, when it sizes itself to the window; without one the zoom is 1.</summary>
+    public TableFit? tableFit;
+
+    /// <summary>The table's zoom at the last adaptation.</summary>
+    public float Zoom { get; private set; } = 1f;
+
     /// <summary>Applies the layout for the current window now.</summary>
     public void Adapt()
     {
         var game = GameManager.Instance?.GameType ?? Enums.GameScenes.Klondike;
-        var (size, y, refH, _) = Compute(dDefault, World.ScreenWidth, World.ScreenHeight, game);
+        int w = Math.Max(1, World.ScreenWidth), h = Math.Max(1, World.ScreenHeight);
+        var (size, y, refH, _) = Compute(dDefault, w, h, game);
+        tableFit ??= World.FindFirst<TableFit>();
+        tableFit?.Adapting();
+        // The interface canvases match the height, so they are refH units tall and refH × w / h wide.
+        float zoom = tableFit?.ZoomFor(refH * w / h, refH) ?? 1f;
+        Zoom = zoom > 0 ? zoom : 1f;
         if (World.MainCamera is { } cam)
         {
-            cam.OrthographicSize = size;
+            cam.OrthographicSize = size / Zoom;
             var p = cam.Transform.LocalPosition;
             cam.Transform.LocalPosition = new Vector3(CameraX, y, p.Z);
         }
         var reference = new Vector2(ReferenceWidth, refH);
-        Apply(resultCanvas, reference);
-        Apply(playingCanvas, reference);
-        Apply(hintCanvas, reference);
-        Apply(drawCanvas, reference);
-        Apply(helperGroundsCanvas, reference);
-        Apply(helperHintCanvas, reference);
+        var table = new Vector2(ReferenceWidth, refH / Zoom);
+        Apply(resultCanvas, table);
+        Apply(playingCanvas, table);
+        Apply(hintCanvas, table);
+        Apply(drawCanvas, table);
+        Apply(helperGroundsCanvas, table);
+        Apply(helperHintCanvas, table);
         foreach (var c in otherCanvases) Apply(c, reference);
+        if (tableFit == null) return;
+        // The table follows at once, before anything else reads the new geometry this frame.
+        Relayout(resultCanvas);
+        Relayout(playingCanvas);
+        Relayout(hintCanvas);
+        Relayout(drawCanvas);
+        Relayout(helperGroundsCanvas);
+        Relayout(helperHintCanvas);
+        foreach (var c in otherCanvases) Relayout(c);
+        tableFit.Adapted();
     }
+
+    private static void Relayout(CanvasScaler? scaler) => scaler?.GetComponent<Canvas>()?.Layout();
 
     private static void Apply(CanvasScaler? scaler, Vector2 reference)
     {

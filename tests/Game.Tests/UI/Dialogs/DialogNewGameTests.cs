@@ -2,6 +2,45 @@ namespace Solitaire.Game.Tests.UI;
 
 public sealed class DialogNewGameTests
 {
+    /// <summary>The difficulty buttons drawn green, as (game, difficulty) pairs.</summary>
+    private static (Enums.GameScenes, Enums.ModeGame)[] Marked(DialogNewGame d) =>
+        (from g in new[] { Enums.GameScenes.Klondike, Enums.GameScenes.Spider, Enums.GameScenes.Tripeaks }
+         from m in new[] { Enums.ModeGame.Easy, Enums.ModeGame.Medium, Enums.ModeGame.Hard }
+         where d.LookOf(g, m)!.Style == UiKit.ButtonStyle.Green
+         select (g, m)).ToArray();
+
+    [Theory]
+    [InlineData(Enums.GameScenes.Klondike, Enums.ModeGame.Easy)]
+    [InlineData(Enums.GameScenes.Klondike, Enums.ModeGame.Medium)]
+    [InlineData(Enums.GameScenes.Klondike, Enums.ModeGame.Hard)]
+    [InlineData(Enums.GameScenes.Spider, Enums.ModeGame.Medium)]
+    public void The_dialog_marks_the_difficulty_being_played_and_no_other(Enums.GameScenes game, Enums.ModeGame mode)
+    {
+        using var f = new ScreenFixture(game, mode, scenes: new[] { Enums.GameScenes.Klondike, Enums.GameScenes.Spider });
+        f.Dialogs.ShowDialogNewGame();
+        f.Settle();
+        var d = f.Dialogs.dialogNewGame!;
+        Assert.Equal(new[] { (game, mode) }, Marked(d));
+        // A game this build does not have stays greyed whatever is played.
+        Assert.Equal(UiKit.ButtonStyle.Secondary, d.LookOf(Enums.GameScenes.Tripeaks, Enums.ModeGame.Hard)!.Style);
+    }
+
+    [Fact]
+    public void Before_a_difficulty_is_chosen_none_is_marked_and_the_mark_follows_a_later_choice()
+    {
+        using var f = new ScreenFixture(Enums.GameScenes.Klondike, Enums.ModeGame.None, scenes: Enums.GameScenes.Klondike);
+        f.Manager.stateGame = Enums.StateGame.Waiting;
+        f.Dialogs.ShowDialogNewGame();
+        f.Settle();
+        Assert.Empty(Marked(f.Dialogs.dialogNewGame!));
+
+        f.Dialogs.dialogNewGame!.MediumMode();
+        f.Host.RunFor(2f);
+        f.Dialogs.ShowDialogNewGame();
+        f.Settle();
+        Assert.Equal(new[] { (Enums.GameScenes.Klondike, Enums.ModeGame.Medium) }, Marked(f.Dialogs.dialogNewGame!));
+    }
+
     [Fact]
     public void Choosing_spider_medium_from_klondike_easy_reports_the_old_game_and_new_difficulty_and_loads_without_fade()
     {

@@ -1,3 +1,4 @@
+using Solitaire.Engine.UI;
 using Solitaire.Engine.Storage;
 
 namespace Solitaire.Game.Tests.UI;
@@ -87,9 +88,43 @@ public sealed class DialogSettingsTests
         f.World.Store.SetString(DialogSettings.KeySocialLink1, address);
         f.World.Store.SetString(DialogSettings.KeyFeedbackLink, address);
         f.Dialogs.ShowDialogSettings();
-        f.Dialogs.dialogSettings!.OpenSocialPage1();
-        f.Dialogs.dialogSettings.OpenSocialPage2();
-        f.Dialogs.dialogSettings.Feedback();
+        f.Settle();
+        var d = f.Dialogs.dialogSettings!;
+        // Only a button with a web address is live, and it looks it; the one without any address is not.
+        Assert.Equal(opened != null, d.UIPage1!.IsInteractable);
+        Assert.Equal(opened != null, d.UIFeedback!.IsInteractable);
+        Assert.False(d.UIPage2!.IsInteractable);
+        f.Host.Step();
+        Assert.Equal(opened != null ? ButtonState.Normal : ButtonState.Disabled, d.UIPage1.GetComponent<ButtonLook>()!.Shown);
+        Assert.Equal(ButtonState.Disabled, d.UIPage2.GetComponent<ButtonLook>()!.Shown);
+        d.UIPage1.Click();
+        d.UIPage2.Click();
+        d.OpenSocialPage2();
+        d.Feedback();
         Assert.Equal(opened == null ? Array.Empty<string>() : new[] { opened, opened }, seen);
+    }
+
+    [Fact]
+    public void Choosing_the_crimson_back_turns_every_face_down_card_at_once_and_is_kept()
+    {
+        using var t = new Solitaire.Game.Tests.Support.KlondikeTable(Enums.ModeGame.Hard).Dealt();
+        DialogSystem.Instance!.ShowDialogSettings();
+        t.Host.RunFor(0.5f);
+        var d = DialogSystem.Instance.dialogSettings!;
+        Assert.Equal(UiKit.ButtonStyle.Green, d.backLooks[0]!.Style);
+        var faceUp = t.Cards.Where(c => c.isUnlock).ToDictionary(c => c, c => c.UIRenderer.Sprite);
+
+        Assert.True(d.backLooks[1]!.GetComponent<Button>()!.Click());
+        Assert.Equal(1, t.World.Store.GetInt(Contains.KeyTheme, 0));
+        Assert.All(t.Cards.Where(c => !c.isUnlock), c => Assert.Same(Solitaire.Game.Art.CardArt.Back(1), c.UIRenderer.Sprite));
+        Assert.All(faceUp, kv => Assert.Same(kv.Value, kv.Key.UIRenderer.Sprite));
+        Assert.Equal((UiKit.ButtonStyle.Secondary, UiKit.ButtonStyle.Green), (d.backLooks[0]!.Style, d.backLooks[1]!.Style));
+
+        // A card turned over later keeps to the choice too.
+        d.Close();
+        t.Host.RunFor(0.5f);
+        t.TapStock();
+        t.Idle();
+        Assert.All(t.Cards.Where(c => !c.isUnlock), c => Assert.Same(Solitaire.Game.Art.CardArt.Back(1), c.UIRenderer.Sprite));
     }
 }

@@ -166,4 +166,24 @@ public sealed class HudTests
         f.Host.PressKey(Key.H);
         Assert.Equal(new[] { "Press" }, f.TakePlayed());
     }
+
+    [Fact]
+    public void Undo_looks_unavailable_until_there_is_a_move_to_undo_and_again_once_it_is_undone()
+    {
+        using var t = new Solitaire.Game.Tests.Support.KlondikeTable(Enums.ModeGame.Hard).Dealt();
+        var undo = UIBehaviours.Instance!.UIUndo!;
+        var look = undo.GetComponent<ButtonLook>()!;
+        Assert.False(undo.IsInteractable);
+        Assert.Equal(Solitaire.Engine.UI.ButtonState.Disabled, look.Shown);
+
+        t.TapStock();
+        t.Idle();
+        Assert.True(undo.IsInteractable);
+        Assert.Equal(Solitaire.Engine.UI.ButtonState.Normal, look.Shown);
+
+        Assert.True(undo.Click());
+        t.Idle();
+        Assert.Equal(0, t.Undo.Count);
+        Assert.False(undo.IsInteractable);
+    }
 }
