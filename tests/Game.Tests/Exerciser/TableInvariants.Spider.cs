@@ -33,7 +33,8 @@ public sealed partial class TableInvariants
         var table = PlayingZone.Instance;
         var stock = HintZone.Instance?.GetTheListCards(IdTransformCard.TransformCards_A) ?? new List<CardBehaviour>();
         var foundation = ResultZone.Instance?.GetTheListCards(IdTransformCard.TransformCards_A) ?? new List<CardBehaviour>();
-        if (state != StateGame.Drawing && stock.Count % 8 != 0) Fail($"the stock holds {stock.Count} cards outside a draw, not whole rounds of eight");
+        // While the game is left (state None until the overlay covers the table) a draw may still be finishing.
+        if (state is (StateGame.Playing or StateGame.GameOver) && stock.Count % 8 != 0) Fail($"the stock holds {stock.Count} cards outside a draw, not whole rounds of eight");
         if (state is StateGame.Playing or StateGame.GameOver && foundation.Count % 13 != 0)
             Fail($"the foundation holds {foundation.Count} cards at rest, not whole runs");
         if (table == null) return;
