@@ -36,7 +36,7 @@ internal sealed class TableLayout : TableFit
     /// <summary>The share of the usual spacing the longest column may be closed up to in the plan.</summary>
     public const float PlannedShare = 0.5f;
 
-    /// <summary>World units per table-canvas unit (the spec's card of 207 units is 1.502 world units).</summary>
+    /// <summary>World units per table-canvas unit (a Klondike card of 207 units is 1.502 world units).</summary>
     public const float UnitWorld = 2f * ResizeUI.CameraSize * (ResizeUI.DesignWidth / ResizeUI.DesignHeight) / ResizeUI.HeightFactor;
 
     /// <summary>The longest column from its first card's top to its last card's bottom, closed up as planned.</summary>
