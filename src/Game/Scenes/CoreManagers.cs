@@ -53,9 +53,8 @@ internal static class CoreManagers
             s.soundItems = soundEffects;
             s.musicItems = music;
         });
-        // Synthesis is slow: with a device to hear it, it runs on a worker while the first frames
-        // are drawn (a clip asked for earlier is made on the spot); without one, only what plays is made.
-        if (world.Audio.IsAudible) GameSounds.WarmUp(soundEffects, music);
+        // Synthesis is slow: it runs on a worker while the first frames are drawn, or not at all without a device.
+        GameSounds.WarmUp(world, soundEffects, music);
         LoadingBuilder.Build(world);
     }
 }

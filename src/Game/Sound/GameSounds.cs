@@ -1,3 +1,4 @@
+using Solitaire.Engine;
 using Solitaire.Game.Sound.Synthesis;
 
 namespace Solitaire.Game;
@@ -23,10 +24,15 @@ internal static class GameSounds
         return list.ToArray();
     }
 
-    /// <summary>Synthesizes every clip on a worker thread, effects first (they are short and heard soonest).</summary>
-    public static void WarmUp(SoundItems[] effects, MusicItems[] music)
+    /// <summary>
+    /// With a device to hear them, synthesizes every clip on a worker thread, effects first (they are
+    /// short and heard soonest); a clip asked for earlier is made on the spot. Without one nothing is
+    /// made until it plays. Returns the worker, or null when none was started.
+    /// </summary>
+    public static Task? WarmUp(World world, SoundItems[] effects, MusicItems[] music)
     {
-        _ = Task.Run(() =>
+        if (!world.Audio.IsAudible) return null;
+        return Task.Run(() =>
         {
             try
             {
