@@ -28,7 +28,10 @@ internal sealed class AnalyticsController : Singleton<AnalyticsController>
             else s.Initialize(s.ActivateApp);
         }
         IsPersistence = true;
+        bool first = Instance == null;
         base.Awake();
+        // The held-back sends of an earlier run's controller went with it.
+        if (first && Instance == this) HeldBack = 0;
     }
 
     private static bool IsReady(AnalyticsController? c) => c?.sdk?.IsInitialized ?? true;
