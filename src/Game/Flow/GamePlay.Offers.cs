@@ -31,6 +31,9 @@ internal partial class GamePlay
     /// <summary>The automatic finish goes on while this is true.</summary>
     public bool autoWinContinue;
 
+    /// <summary>Cards the wand has lifted to the foundations in this scene's game (they scored nothing).</summary>
+    public int magicWandCards;
+
     /// <summary>The automatic finish running now, or null.</summary>
     public RoutineHandle? AutoWinRoutine { get; private set; }
 
@@ -140,6 +143,7 @@ internal partial class GamePlay
                 var f = result.FirstPileThatFits(c.Face with { FaceUp = true }, KLONDIKE.Rules.FitsFoundation);
                 if (f == Enums.IdTransformCard.None) continue;
                 PlayWand(c, p.Id, f, table, result);
+                magicWandCards++;
                 return;
             }
         }
