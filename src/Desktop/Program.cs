@@ -72,10 +72,13 @@ public static class Program
             var audio = RaylibAudioBackend.Create(message => Log.Warning(message));
             var world = new World(store, audio, options.Seed);
             Solitaire.Game.Deals.Requested = options.Deal;
+            // The rewarded video is the local stand-in's, so its key ships with the program.
+            AdSettings.AppKey ??= AdSettings.StandInAppKey;
+            using var analytics = new JsonLinesAnalytics(dataDir, static () => DateTimeOffset.UtcNow);
             using var signals = new ShutdownSignals(host.RequestClose);
             try
             {
-                SceneCatalog.RegisterAll(world, new JsonLinesAnalytics(dataDir));
+                SceneCatalog.RegisterAll(world, analytics);
                 string? scene = SceneCatalog.StartScene(world, options.Scene);
                 if (scene == null)
                 {

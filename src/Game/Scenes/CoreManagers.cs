@@ -39,6 +39,10 @@ internal static class CoreManagers
             p.poolItems = effects;
         });
 
+        // The outside services first, so an event of the first frames is already held for the analytics SDK.
+        new SceneObject(world, "AnalyticsController").AddComponent<AnalyticsController>(a => a.sdk = Services.ImmediateAnalyticsSdk.Of(analytics));
+        new SceneObject(world, "AdController").AddComponent<AdController>(a => a.sdk = new Services.LocalAdSdk());
+
         new SceneObject(world, "GameManager").AddComponent<GameManager>(g =>
         {
             g.IsPersistence = true;

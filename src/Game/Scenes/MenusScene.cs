@@ -18,6 +18,7 @@ internal static class MenusScene
 
         var (feltCanvas, feltScaler) = UiKit.Canvas("FeltCanvas", UiStyle.SortTable);
         UiKit.Fill(UiKit.Stretched("Felt", feltCanvas.Transform), Color.White, sprite: TableArt.Felt);
+        Ornament(world, feltCanvas.Transform);
 
         var (menuCanvas, menuScaler) = UiKit.Canvas("MenuCanvas", UiStyle.SortHud);
         MenuBuilder.Build(menuCanvas.Transform);
@@ -30,6 +31,27 @@ internal static class MenusScene
             r.otherCanvases.Add(feltScaler);
             r.otherCanvases.Add(menuScaler);
             r.otherCanvases.Add(dialogScaler);
+        });
+    }
+
+    /// <summary>A faint star behind the tiles, one of three tints chosen at each opening, turning slowly.</summary>
+    private static void Ornament(World world, Transform parent)
+    {
+        var holder = UiKit.Element("Ornament", parent, new Vector2(1300, 1300), new Vector2(0, -60));
+        Color[] tints = { UiStyle.Gold.WithAlpha(0.10f), UiStyle.White.WithAlpha(0.07f), UiStyle.Green.WithAlpha(0.16f) };
+        var choices = new Transform[tints.Length];
+        for (int i = 0; i < tints.Length; i++)
+        {
+            var star = UiKit.Stretched("Star" + i, holder.Transform);
+            UiKit.Fill(star, tints[i], sprite: TableArt.Burst);
+            star.SetActive(false);
+            choices[i] = star.Transform;
+        }
+        holder.AddComponent<RandomOnEnable>(r => r.transforms = choices);
+        new SceneObject(world, "BackgroundBehaviours").AddComponent<BackgroundBehaviours>(b =>
+        {
+            b.planet = holder.Transform;
+            b.rotateOffset = 0.01f;
         });
     }
 }

@@ -1,17 +1,13 @@
-using Solitaire.Engine;
-
 namespace Solitaire.Game.Services;
 
 /// <summary>
-/// The game's access to its analytics service, which the run-long game manager carries (given to
-/// <see cref="Scenes.GameScenes.RegisterAll"/>); events sent without one are only logged.
+/// The game's gameplay events, sent through <see cref="AnalyticsController"/> to the analytics SDK
+/// that the run-long managers carry (given to <see cref="Scenes.GameScenes.RegisterAll"/>).
 /// </summary>
 internal static class Analytics
 {
     public const string StartGame = "StartGame";
     public const string WinGame = "WinGame";
-
-    public static IAnalytics? Service => GameManager.Instance?.analytics;
 
     /// <summary>Sends a gameplay event with "Type" (the card game) and "Mode" (the difficulty) of the game manager.</summary>
     public static void SendGameEvent(string eventName)
@@ -24,7 +20,6 @@ internal static class Analytics
             new KeyValuePair<string, string>("Type", type),
             new KeyValuePair<string, string>("Mode", mode),
         };
-        Service?.LogEvent(eventName, parameters);
-        LogGame.DebugLog("____________" + eventName + ":Type_" + type + ":Mode_" + mode);
+        AnalyticsController.sendEvent(eventName, parameters);
     }
 }

@@ -120,6 +120,8 @@ public sealed partial class Exerciser
     private void Start()
     {
         RunState.Reset();
+        // The rewarded video plays, so the wand's offer, its video and its reward are reached.
+        Solitaire.Game.Services.AdSettings.AppKey = Solitaire.Game.Services.AdSettings.StandInAppKey;
         var (w, h) = Sizes[_rng.Next(Sizes.Length)];
         Call($"var host = new HeadlessHost({w}, {h}, {Seed});");
         _host = new HeadlessHost(w, h, Seed);
@@ -244,7 +246,7 @@ public sealed partial class Exerciser
     {
         ("tap card", 220), ("double tap", 80), ("drag card", 140), ("stock", 120), ("undo", 80), ("hint", 30),
         ("new game", 30), ("settings", 20), ("menu", 15), ("games", 15), ("dialog button", 80), ("back", 40),
-        ("resize", 30), ("random click", 50), ("slow drag", 50),
+        ("resize", 30), ("random click", 50), ("slow drag", 50), ("offer", 40),
     };
 
     private static readonly int TotalWeight = Weights.Sum(w => w.Weight);
@@ -302,6 +304,7 @@ public sealed partial class Exerciser
                 break;
             case "resize": Resize(); break;
             case "random click": RandomClick(); break;
+            case "offer": Offer(); break;
             default: SlowDrag(); break;
         }
     }

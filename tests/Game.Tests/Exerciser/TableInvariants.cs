@@ -53,6 +53,7 @@ public sealed partial class TableInvariants
         CheckRestingPlaces(holder);
         CheckHud();
         CheckScore(deck, holder);
+        CheckOffers();
         if (GameManager.Instance?.GameType == GameScenes.Spider) CheckSpider(deck, holder);
         CheckTriPeaks(deck);
         CheckProgress();
@@ -377,8 +378,10 @@ public sealed partial class TableInvariants
         int home = 0;
         if (ResultZone.Instance is { } result)
             foreach (var p in result.zoneCards) home += result.GetTotalCards(p.Id);
+        // The magic wand's cards arrive without points.
+        home -= GamePlay.Instance?.magicWandCards ?? 0;
         if (Contains.Score != Contains.ScoreResultCards * home)
-            Fail($"the score is {Contains.Score} with {home} cards on the foundations (expected {Contains.ScoreResultCards * home})");
+            Fail($"the score is {Contains.Score} with {home} scoring cards on the foundations (expected {Contains.ScoreResultCards * home})");
     }
 
     // ----- progress -----

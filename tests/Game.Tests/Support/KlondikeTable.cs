@@ -18,9 +18,12 @@ internal sealed class KlondikeTable : IDisposable
     public const Enums.IdTransformCard D = Enums.IdTransformCard.TransformCards_D;
 
     public KlondikeTable(Enums.ModeGame mode = Enums.ModeGame.Hard, int seed = 7, IKeyValueStore? store = null,
-        int width = 1280, int height = 800, bool countTeardowns = true)
+        int width = 1280, int height = 800, bool countTeardowns = true, bool offers = false)
     {
         RunState.Reset();
+        // Rule cases lay tables with every tableau card face up or nothing to play; the offers'
+        // dialogs would cover them. Tests of the offers ask for them.
+        GamePlay.autoWinShown = GamePlay.magicWandDialogShown = !offers;
         DialogNewGame.isShown = countTeardowns;
         Host = new HeadlessHost(width, height, seed, store);
         GameScenes.RegisterAll(Host.World);

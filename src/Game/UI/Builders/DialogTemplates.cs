@@ -16,11 +16,15 @@ internal partial class DialogTemplates
         DialogNewGame? newGame = null;
         DialogSettings? settings = null;
         DialogWining? wining = null;
+        DialogAutoWin? autoWin = null;
+        DialogMagicWand? magicWand = null;
         if (withGameDialogs)
         {
             newGame = NewGame(world, holder.Transform);
             settings = Settings(holder.Transform);
             wining = Wining(holder.Transform);
+            autoWin = AutoWin(holder.Transform);
+            magicWand = MagicWand(holder.Transform);
         }
         var systemObj = UiKit.Stretched("DialogSystem", canvas);
         return systemObj.AddComponent<DialogSystem>(d =>
@@ -29,6 +33,8 @@ internal partial class DialogTemplates
             d.templateDialogNewGame = newGame;
             d.templateDialogSettings = settings;
             d.templateDialogWining = wining;
+            d.templateDialogAutoWin = autoWin;
+            d.templateDialogMagicWand = magicWand;
         });
     }
 

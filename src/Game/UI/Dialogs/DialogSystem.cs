@@ -16,15 +16,15 @@ internal sealed class DialogSystem : Singleton<DialogSystem>
     public DialogSettings? templateDialogSettings;
     public DialogMessage? templateDialogMessage;
     public DialogWining? templateDialogWining;
-    public DialogInterface? templateDialogAutoWin;
-    public DialogInterface? templateDialogMagicWand;
+    public DialogAutoWin? templateDialogAutoWin;
+    public DialogMagicWand? templateDialogMagicWand;
 
     public DialogNewGame? dialogNewGame;
-    public DialogInterface? dialogMagicWand;
+    public DialogMagicWand? dialogMagicWand;
     public DialogSettings? dialogSettings;
     public DialogMessage? dialogMessage;
     public DialogWining? dialogWining;
-    public DialogInterface? dialogAutoWin;
+    public DialogAutoWin? dialogAutoWin;
 
     public void ShowDialogNewGame()
     {
