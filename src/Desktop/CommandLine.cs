@@ -28,6 +28,7 @@ public sealed class CommandLine
           --seed N             seed the random generator (deals repeat for the same seed)
           --frames N           run N frames, then exit
           --screenshot FILE    with --frames: save the last frame as a PNG file
+          --icons DIR          write the program's icon as PNG files (16 to 256 pixels) into DIR, then exit
           --scene NAME         start in the named scene
           --profile FILE       write one CSV line per frame (work, rasterizer and CPU time,
                                drawn or skipped, managed bytes, collections) to FILE
@@ -53,6 +54,8 @@ public sealed class CommandLine
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public string? Scene { get; private set; }
+    /// <summary>The folder --icons writes the icon files into; null for a normal game.</summary>
+    public string? IconsDir { get; private set; }
     /// <summary>Where the frame probe writes its CSV; null when not profiling.</summary>
     public string? Profile { get; private set; }
     /// <summary>A file of scripted input steps to play; null for a normal game.</summary>
@@ -108,7 +111,7 @@ public sealed class CommandLine
                     continue;
                 case "--deal" or "--solve-ms":
                     break;
-                case "--data-dir" or "--size" or "--seed" or "--frames" or "--screenshot" or "--scene" or "--profile" or "--script":
+                case "--data-dir" or "--size" or "--seed" or "--frames" or "--screenshot" or "--scene" or "--profile" or "--script" or "--icons":
                     break;
                 default:
                     return $"unknown option \"{arg}\"";
@@ -154,6 +157,10 @@ public sealed class CommandLine
             case "--screenshot":
                 if (string.IsNullOrWhiteSpace(value)) return "--screenshot needs a file name";
                 Screenshot = value;
+                return null;
+            case "--icons":
+                if (string.IsNullOrWhiteSpace(value)) return "--icons needs a folder";
+                IconsDir = value;
                 return null;
             case "--profile":
                 if (string.IsNullOrWhiteSpace(value)) return "--profile needs a file name";

@@ -68,6 +68,7 @@ public static class Program
                 return 1;
             }
             host.PlaceOnScreen(placement.X, placement.Y);
+            if (options.IconsDir is { } icons) return host.WriteIcons(icons) is { } problem ? Fail(problem) : 0;
 
             var audio = RaylibAudioBackend.Create(message => Log.Warning(message));
             var world = new World(store, audio, options.Seed);
@@ -118,6 +119,12 @@ public static class Program
             Log.RemoveSink(stderr);
             if (logFile != null) Log.RemoveSink(logFile.Write);
         }
+    }
+
+    private static int Fail(string problem)
+    {
+        Console.Error.WriteLine($"orvik-solitaire: {problem}");
+        return 1;
     }
 
     private static FileLogSink? OpenLog(string dataDir)

@@ -11,7 +11,8 @@ public sealed partial class RaylibHost : IWindowInputSink
     private static readonly KeyboardKey[] PolledKeys =
     {
         KeyboardKey.Escape, KeyboardKey.Z, KeyboardKey.H, KeyboardKey.N, KeyboardKey.Space,
-        KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.F11, KeyboardKey.R,
+        KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.F11, KeyboardKey.R, KeyboardKey.Left,
+        KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.M, KeyboardKey.G, KeyboardKey.S,
     };
 
     private readonly WindowInputTranslator _translator = new();

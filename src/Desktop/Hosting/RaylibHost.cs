@@ -76,6 +76,7 @@ public sealed partial class RaylibHost : IDisposable
         if (fullscreen) ToggleFullscreen();
         _fonts = new FontProvider();
         _rasterizer = new SpriteRasterizer(_fonts);
+        SetIcon(_rasterizer);
         InstallInput();
         return null;
     }

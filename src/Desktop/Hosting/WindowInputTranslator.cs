@@ -76,6 +76,13 @@ public sealed class WindowInputTranslator
             case KeyboardKey.N: sink.Key(Key.N); return true;
             case KeyboardKey.R: sink.Key(Key.R); return true;
             case KeyboardKey.Space: sink.Key(Key.Space); return true;
+            case KeyboardKey.Left: sink.Key(Key.Left); return true;
+            case KeyboardKey.Right: sink.Key(Key.Right); return true;
+            case KeyboardKey.Up: sink.Key(Key.Up); return true;
+            case KeyboardKey.Down: sink.Key(Key.Down); return true;
+            case KeyboardKey.M: sink.Key(Key.M); return true;
+            case KeyboardKey.G: sink.Key(Key.G); return true;
+            case KeyboardKey.S: sink.Key(Key.S); return true;
             case KeyboardKey.Enter or KeyboardKey.KpEnter:
                 // Alt+Enter belongs to the window, not to the game.
                 if (alt) sink.ToggleFullscreen();

@@ -11,4 +11,11 @@ public enum Key
     N,
     F11,
     R,
+    Left,
+    Right,
+    Up,
+    Down,
+    M,
+    G,
+    S,
 }

@@ -246,7 +246,7 @@ public sealed partial class Exerciser
     {
         ("tap card", 220), ("double tap", 80), ("drag card", 140), ("stock", 120), ("undo", 80), ("hint", 30),
         ("new game", 30), ("settings", 20), ("menu", 15), ("games", 15), ("dialog button", 80), ("back", 40),
-        ("resize", 30), ("random click", 50), ("slow drag", 50), ("offer", 40),
+        ("resize", 30), ("random click", 50), ("slow drag", 50), ("offer", 40), ("keys", 120),
     };
 
     private static readonly int TotalWeight = Weights.Sum(w => w.Weight);
@@ -305,7 +305,30 @@ public sealed partial class Exerciser
             case "resize": Resize(); break;
             case "random click": RandomClick(); break;
             case "offer": Offer(); break;
+            case "keys": PlayKeys(); break;
             default: SlowDrag(); break;
+        }
+    }
+
+    private static readonly Key[] PlayKeysMix =
+    {
+        Solitaire.Engine.Input.Key.Left, Solitaire.Engine.Input.Key.Right, Solitaire.Engine.Input.Key.Up, Solitaire.Engine.Input.Key.Down,
+        Solitaire.Engine.Input.Key.Left, Solitaire.Engine.Input.Key.Right, Solitaire.Engine.Input.Key.Up, Solitaire.Engine.Input.Key.Down,
+        Solitaire.Engine.Input.Key.Enter, Solitaire.Engine.Input.Key.Space, Solitaire.Engine.Input.Key.Enter, Solitaire.Engine.Input.Key.Space,
+        Solitaire.Engine.Input.Key.Escape,
+    };
+
+    /// <summary>Keyboard play: a few arrows, picks and puts, now and then a drop or a HUD key.</summary>
+    private void PlayKeys()
+    {
+        int n = 1 + _rng.Next(6);
+        for (int i = 0; i < n; i++)
+        {
+            var key = _rng.Next(40) == 0
+                ? (_rng.Next(3) switch { 0 => Solitaire.Engine.Input.Key.M, 1 => Solitaire.Engine.Input.Key.G, _ => Solitaire.Engine.Input.Key.S })
+                : PlayKeysMix[_rng.Next(PlayKeysMix.Length)];
+            Note(key.ToString());
+            Key(key);
         }
     }
 
