@@ -21,7 +21,7 @@ public static class Deals
     /// <summary>Chooses the deal of a new game and makes it the current one.</summary>
     public static DealNumber Begin(Enums.GameScenes game, Enums.ModeGame mode, GameRandom world)
     {
-        int number = Requested ?? world.Range(DealNumber.FirstPicked, DealNumber.LastPicked + 1);
+        int number = Requested ?? Solvers.WinnableDeals.Pick(game, mode, world) ?? world.Range(DealNumber.FirstPicked, DealNumber.LastPicked + 1);
         Requested = null;
         var deal = new DealNumber(game, mode, number);
         Current = deal;
@@ -46,6 +46,7 @@ public static class Deals
 
     public static void Reset()
     {
+        Solvers.WinnableDeals.Reset();
         Requested = null;
         End();
     }

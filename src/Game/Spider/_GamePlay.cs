@@ -45,16 +45,39 @@ internal sealed class _GamePlay
         GameManager.Instance?.UpdateState(Enums.StateGame.None);
     }
 
+    /// <summary>The deal of the game in progress; its generator built the deck and shuffled it.</summary>
+    public DealNumber Deal { get; private set; }
+
+    private GameRandom? _dealRandom;
+
+    /// <summary>
+    /// The 104 cards of a deal in deal order, face down: the suits its difficulty asks for, each Ace
+    /// to King, shuffled by the deal's own generator. The game deals exactly this order.
+    /// </summary>
+    public static List<CardFace> DeckOf(DealNumber deal)
+    {
+        var random = deal.NewRandom();
+        var deck = new List<CardFace>(104);
+        foreach (var suit in Rules.SuitsFor(deal.Mode, random))
+        {
+            for (int rank = 1; rank <= 13; rank++) deck.Add(new CardFace(suit, (Enums.CardVariables)rank, false));
+        }
+        return KLONDIKE._GamePlay.Shuffle(deck, random);
+    }
+
     /// <summary>Takes the eight suits of the difficulty out of the pool and waits them, face down, on the deal origin.</summary>
     public void Init()
     {
         LogGame.DebugLog("Spider init: " + Mode);
         var pool = PoolSystem.Instance;
-        foreach (var suit in Rules.SuitsFor(Mode, CurrentWorld.Random))
+        Deal = Deals.Begin(Enums.GameScenes.Spider, Mode, CurrentWorld.Random);
+        _dealRandom = Deal.NewRandom();
+        foreach (var suit in Rules.SuitsFor(Mode, _dealRandom))
         {
             var got = pool?.GetCardsColor(suit);
             if (got == null || got.Count == 0) throw new InvalidOperationException("We don't have enough the cards to start the game.");
-            cardsGet.AddRange(got);
+            // Ace to King, as the deal's deck lists them, whatever order the pool keeps.
+            cardsGet.AddRange(got.OrderBy(c => c.GetValue()));
         }
         var origin = GamePlay.Instance?.TDrawCards;
         foreach (var card in cardsGet)
@@ -86,7 +109,7 @@ internal sealed class _GamePlay
         while (GameManager.Instance?.stateGame != Enums.StateGame.Start) yield return 0;
         Init();
         Contains.TotalCardsAreUsing = cardsGet.Count;
-        cardsGet = Helper.SortRandom(cardsGet);
+        cardsGet = KLONDIKE._GamePlay.Shuffle(cardsGet, _dealRandom ?? Deal.NewRandom());
         yield return 0;
     }
 
@@ -197,6 +220,7 @@ internal sealed class _GamePlay
         HintZone.Instance?.ClearAllCards();
         ResultZone.Instance?.ClearAllCards();
         HelperZone.Instance?.Clear();
+        Deals.End();
         if (!DialogNewGame.isShown) DialogNewGame.isShown = true;
         else if (GameManager.Instance != null)
         {

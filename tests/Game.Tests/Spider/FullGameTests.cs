@@ -83,10 +83,13 @@ public class FullGameTests
     }
 
     [Fact]
-    public void A_seeded_easy_deal_is_played_to_the_win_by_drags_and_stock_taps_and_the_statistics_are_saved()
+    public void An_easy_deal_is_played_to_the_win_by_drags_and_stock_taps_and_the_statistics_are_saved()
     {
         var store = new MemoryStore();
-        using var t = new SpiderTable(ModeGame.Easy, 2, store).Dealt();
+        using var t = new SpiderTable(ModeGame.Easy, 2, store);
+        // A deal the greedy player wins.
+        Deals.Requested = 112;
+        t.Dealt();
 
         Assert.True(PlayGreedily(t));
 

@@ -35,7 +35,7 @@ public class FullGameTests
     private static string StoredKey(ModeGame mode) => $"TripeaksSolitaire-Player-Datas-{mode}";
 
     [Theory]
-    [InlineData(ModeGame.Easy, 1)]
+    [InlineData(ModeGame.Easy, 4)]
     [InlineData(ModeGame.Easy, 5)]
     public void A_seeded_deal_is_played_by_taps_to_the_win_and_the_statistics_are_saved(ModeGame mode, int seed)
     {

@@ -44,6 +44,11 @@ internal sealed class DialogSettings : DialogInterface
     public Image? musicTrack;
     public bool SoundIsReady = true;
     public bool MusicIsReady = true;
+    /// <summary>The "Winnable deals" switch: when on, new games deal numbers their solver proved winnable.</summary>
+    public Button? UIWinnable;
+    public Text? UITextWinnable;
+    public Image? winnableTrack;
+    public bool WinnableIsReady = true;
 
     public string SocialLink1 => World.Store.GetString(KeySocialLink1, "");
     public string SocialLink2 => World.Store.GetString(KeySocialLink2, "");
@@ -53,6 +58,7 @@ internal sealed class DialogSettings : DialogInterface
     {
         SoundIsReady = true;
         MusicIsReady = true;
+        WinnableIsReady = true;
         DefaultToggle();
     }
 
@@ -60,13 +66,15 @@ internal sealed class DialogSettings : DialogInterface
     {
         if (UISound != null) UISound.OnClick += SoundAction;
         if (UIMusic != null) UIMusic.OnClick += MusicAction;
+        if (UIWinnable != null) UIWinnable.OnClick += WinnableAction;
     }
 
-    /// <summary>Snaps both knobs and texts to the stored switches, music first.</summary>
+    /// <summary>Snaps the knobs and texts to the stored switches, music first.</summary>
     public void DefaultToggle()
     {
         if (UIMusic != null && UITextMusic != null) Snap(UIMusic, UITextMusic, musicTrack, Contains.IsMusicOn);
         if (UISound != null && UITextSound != null) Snap(UISound, UITextSound, soundTrack, Contains.IsSoundOn);
+        if (UIWinnable != null && UITextWinnable != null) Snap(UIWinnable, UITextWinnable, winnableTrack, Solvers.WinnableDeals.IsOn);
     }
 
     private static void Snap(Button knob, Text text, Image? track, bool on)
@@ -183,6 +191,21 @@ internal sealed class DialogSettings : DialogInterface
             MusicIsReady = true;
             SoundSystems.Instance?.MusicState();
             ShowState(UITextMusic, musicTrack, on);
+        });
+    }
+
+    /// <summary>Turns "Winnable deals" on or off; the next new game follows it, the game in play stays as dealt.</summary>
+    public void WinnableAction()
+    {
+        if (!WinnableIsReady || UIWinnable == null) return;
+        SoundSystems.Instance?.PlaySound(Enums.SoundIndex.Press);
+        bool on = !Solvers.WinnableDeals.IsOn;
+        Solvers.WinnableDeals.IsOn = on;
+        WinnableIsReady = false;
+        MoveKnob(UIWinnable, on, () =>
+        {
+            WinnableIsReady = true;
+            ShowState(UITextWinnable, winnableTrack, on);
         });
     }
 

@@ -1,0 +1,42 @@
+// Written by tools/ProvenTable; do not edit. To make it again:
+//   dotnet run -c Release --project tools/ProvenTable -- src/Game/Solvers/ProvenDeals.cs 50 600 500
+namespace Solitaire.Game.Solvers;
+
+/// <summary>
+/// Deal numbers the solvers proved winnable: the first 50 from 1 on per game and difficulty, each
+/// decided within 500 ms, among the first 600 numbers (a table is shorter when fewer were found).
+/// </summary>
+internal static class ProvenDeals
+{
+    public static int[] For(Enums.GameScenes game, Enums.ModeGame mode) => (game, mode) switch
+    {
+        (Enums.GameScenes.Klondike, Enums.ModeGame.Easy) => KlondikeEasy,
+        (Enums.GameScenes.Klondike, Enums.ModeGame.Medium) => KlondikeMedium,
+        (Enums.GameScenes.Klondike, Enums.ModeGame.Hard) => KlondikeHard,
+        (Enums.GameScenes.Spider, Enums.ModeGame.Easy) => SpiderEasy,
+        (Enums.GameScenes.Spider, Enums.ModeGame.Medium) => SpiderMedium,
+        (Enums.GameScenes.Spider, Enums.ModeGame.Hard) => SpiderHard,
+        (Enums.GameScenes.Tripeaks, Enums.ModeGame.Easy) => TripeaksEasy,
+        (Enums.GameScenes.Tripeaks, Enums.ModeGame.Medium) => TripeaksMedium,
+        (Enums.GameScenes.Tripeaks, Enums.ModeGame.Hard) => TripeaksHard,
+        _ => Array.Empty<int>(),
+    };
+
+    private static readonly int[] KlondikeEasy = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30, 31, 32, 33, 34, 35, 36, 37, 38, 39, 40, 41, 42, 43, 44, 45, 46, 47, 48, 49, 50 };
+
+    private static readonly int[] KlondikeMedium = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 22, 23, 24, 25, 26, 29, 30, 31, 32, 33, 34, 35, 36, 37, 38, 39, 40, 41, 42, 43, 44, 45, 46, 47, 48, 49, 50, 51, 52, 53 };
+
+    private static readonly int[] KlondikeHard = { 1, 2, 4, 7, 8, 9, 11, 14, 15, 16, 17, 18, 20, 21, 24, 25, 26, 27, 30, 32, 33, 34, 35, 36, 37, 38, 39, 40, 41, 42, 43, 44, 45, 48, 49, 50, 51, 52, 53, 55, 56, 57, 59, 60, 61, 62, 63, 64, 66, 68 };
+
+    private static readonly int[] SpiderEasy = { 1, 3, 4, 5, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 23, 24, 26, 28, 30, 31, 33, 34, 35, 36, 37, 38, 39, 40, 43, 44, 45, 46, 47, 48, 52, 53, 54, 55, 57, 58, 59, 60, 61, 62, 63, 64 };
+
+    private static readonly int[] SpiderMedium = { 75, 147, 194, 234, 314, 437, 475, 490, 540 };
+
+    private static readonly int[] SpiderHard = {  };
+
+    private static readonly int[] TripeaksEasy = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30, 31, 32, 33, 34, 35, 36, 37, 38, 39, 40, 41, 42, 43, 44, 45, 46, 47, 48, 49, 50 };
+
+    private static readonly int[] TripeaksMedium = { 193, 194, 201, 271, 310, 484, 489, 510, 513, 595 };
+
+    private static readonly int[] TripeaksHard = {  };
+}

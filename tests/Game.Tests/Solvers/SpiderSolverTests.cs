@@ -1,0 +1,143 @@
+using Solitaire.Engine.Storage;
+using Solitaire.Game.Solvers;
+using Solitaire.Game.Solvers.Spider;
+using Solitaire.Game.Tests.Support;
+using static Solitaire.Game.Enums;
+
+namespace Solitaire.Game.Tests.Solvers;
+
+public class SpiderSolverTests
+{
+    private static readonly SolveBudget Ample = new(5_000_000, 4_000_000);
+
+    private static string Short(CardFace c) => $"{(int)c.Rank}{c.Suit.ToString()[0]}";
+
+    /// <summary>The first cards of a few deals, fixed: a change to the generator, the deck or the shuffle breaks shared deal numbers.</summary>
+    [Theory]
+    [InlineData(ModeGame.Easy, 1, "4H 2H 2H 3H 11H 4H 1H 10H")]
+    [InlineData(ModeGame.Medium, 4711, "3D 3D 10S 12S 2S 10D 5D 7D")]
+    [InlineData(ModeGame.Hard, 999999, "12C 2C 4D 10C 9H 1D 13S 9C")]
+    public void A_deal_number_always_gives_the_same_deck(ModeGame mode, int number, string firstCards)
+    {
+        var deck = SPIDER._GamePlay.DeckOf(new DealNumber(GameScenes.Spider, mode, number));
+        Assert.Equal(firstCards, string.Join(" ", deck.Take(8).Select(Short)));
+        Assert.Equal(104, deck.Count);
+        Assert.All(deck.GroupBy(c => c.Rank), g => Assert.Equal(8, g.Count()));
+    }
+
+    [Theory]
+    [InlineData(ModeGame.Medium, 4711, 3)]
+    [InlineData(ModeGame.Hard, 12, 99)]
+    public void The_game_deals_the_deck_of_the_number_asked_for_and_names_it(ModeGame mode, int number, int seed)
+    {
+        using var t = new SpiderTable(mode, seed);
+        Deals.Requested = number;
+        t.Dealt();
+        var expected = SPIDER._GamePlay.DeckOf(new DealNumber(GameScenes.Spider, mode, number));
+        Assert.Equal(expected.Select(c => (c.Suit, c.Rank)), t.Cards.Select(c => (c.GetTypeCards(), (CardVariables)c.GetValue())));
+        Assert.Equal($"Spider · {mode} · deal {number}", Deals.Caption);
+    }
+
+    /// <summary>Plays a solver's line on the real table: stock taps for the deals, drags for the moves.</summary>
+    private static void Replay(SpiderTable t, IReadOnlyList<SpiderMove> line)
+    {
+        var ids = t.Tableau.zoneCards.Select(z => z.Id).ToArray();
+        foreach (var move in line)
+        {
+            if (move.IsDeal)
+            {
+                t.TapStock();
+                continue;
+            }
+            var card = t.Column(ids[move.From])[move.Index];
+            Assert.True(card.GetTypeCards() == move.Card.Suit && card.GetValue() == (int)move.Card.Rank, $"{move}: found {card.GetValue()} of {card.GetTypeCards()}");
+            t.Drag(card, t.DropPoint(ids[move.To]));
+            Assert.True(t.Column(ids[move.To]).Contains(card) || t.FoundationCards.Contains(card), $"{move}: the card did not arrive");
+        }
+    }
+
+    [Theory]
+    [InlineData(ModeGame.Easy, 1)]
+    [InlineData(ModeGame.Medium, 36)]
+    public void A_winning_line_played_on_the_real_table_wins_the_game(ModeGame mode, int number)
+    {
+        var line = new List<SpiderMove>();
+        var result = SpiderDealSolver.Solve(new DealNumber(GameScenes.Spider, mode, number), Ample, line);
+        Assert.Equal(Verdict.Winnable, result.Verdict);
+        Assert.Equal(line.Count, result.LineLength);
+
+        using var t = new SpiderTable(mode, seed: 1);
+        Deals.Requested = number;
+        t.Dealt();
+        Replay(t, line);
+
+        Assert.Equal(StateGame.GameOver, t.Manager.stateGame);
+        Assert.IsType<DialogWining>(DialogSystem.Instance!.CurrentDialog);
+    }
+
+    private static CardFace F(CardType suit, int rank) => new(suit, (CardVariables)rank);
+
+    /// <summary>
+    /// Spades King to 9 on the first column; the second holds the 7 face down under the 8 and the
+    /// 6 to Ace; the other columns hold King-to-Ace runs of hearts that a deal left there (only a
+    /// move carries a run away). With every column full nothing moves: unwinnable. Its twin has one
+    /// hearts run fewer, so one column is free, and is won.
+    /// </summary>
+    private static SpiderPosition Blocked(bool freeColumn)
+    {
+        var p = new SpiderPosition();
+        for (int r = 13; r >= 9; r--) p.Cards[0].Add(F(CardType.Spade, r));
+        p.Cards[1].Add(F(CardType.Spade, 7));
+        p.Cards[1].Add(F(CardType.Spade, 8));
+        for (int r = 6; r >= 1; r--) p.Cards[1].Add(F(CardType.Spade, r));
+        p.FaceDown[1] = 1;
+        for (int c = 2; c < (freeColumn ? 7 : 8); c++)
+        {
+            for (int r = 13; r >= 1; r--) p.Cards[c].Add(F(CardType.Heart, r));
+        }
+        return p;
+    }
+
+    [Fact]
+    public void A_table_without_a_move_is_proved_unwinnable_and_its_twin_with_a_free_column_is_won()
+    {
+        Assert.Equal(Verdict.Unwinnable, SpiderDealSolver.Solve(Blocked(freeColumn: false), Ample, null).Verdict);
+
+        var line = new List<SpiderMove>();
+        Assert.Equal(Verdict.Winnable, SpiderDealSolver.Solve(Blocked(freeColumn: true), Ample, line).Verdict);
+        Assert.Contains(line, m => m.From == 1 && m.Index == 2 && m.Card == F(CardType.Spade, 6));
+        Assert.DoesNotContain(line, m => m.IsDeal);
+    }
+
+    [Theory]
+    [InlineData(ModeGame.Medium, 36)]
+    [InlineData(ModeGame.Easy, 2)]
+    public void A_search_that_runs_out_of_budget_reports_undecided_and_a_larger_budget_wins(ModeGame mode, int number)
+    {
+        var deal = new DealNumber(GameScenes.Spider, mode, number);
+        var small = SpiderDealSolver.Solve(deal, new SolveBudget(MaxNodes: 2_000, MaxStates: 1_000_000), null);
+        Assert.Equal(Verdict.Undecided, small.Verdict);
+        Assert.InRange(small.Nodes, 1, 2_001);
+        Assert.Equal(Verdict.Winnable, SpiderDealSolver.Solve(deal, Ample, null).Verdict);
+
+        bool stopAsked = false;
+        var stopped = SpiderDealSolver.Solve(deal, new SolveBudget(ShouldStop: () => stopAsked = true), null);
+        Assert.True(stopAsked);
+        Assert.Equal(Verdict.Undecided, stopped.Verdict);
+    }
+
+    [Theory]
+    [InlineData(ModeGame.Easy)]
+    [InlineData(ModeGame.Medium)]
+    public void With_winnable_deals_on_the_game_deals_a_proven_number_and_its_deck(ModeGame mode)
+    {
+        var store = new MemoryStore();
+        store.SetInt(WinnableDeals.Key, 1);
+        using var t = new SpiderTable(mode, seed: 5, store: store);
+        t.Dealt();
+        var deal = Deals.Current!.Value;
+        Assert.Contains(deal.Number, ProvenDeals.For(GameScenes.Spider, mode));
+        var expected = SPIDER._GamePlay.DeckOf(deal);
+        Assert.Equal(expected.Select(c => (c.Suit, c.Rank)), t.Cards.Select(c => (c.GetTypeCards(), (CardVariables)c.GetValue())));
+    }
+}
