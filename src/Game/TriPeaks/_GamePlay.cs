@@ -92,26 +92,9 @@ internal sealed class _GamePlay
     public void Init()
     {
         LogGame.DebugLog("TriPeaks init: " + Mode);
-        var pool = PoolSystem.Instance;
         Deal = Deals.Begin(Enums.GameScenes.Tripeaks, Mode, CurrentWorld.Random);
         _dealRandom = Deal.NewRandom();
-        foreach (var suit in SuitsFor(Mode, _dealRandom))
-        {
-            var got = pool?.GetCardsColor(suit);
-            if (got == null || got.Count == 0) throw new InvalidOperationException("We don't have enough the cards to start the game.");
-            // Ace to King, as the deal's deck lists them, whatever order the pool keeps.
-            cardsGet.AddRange(got.OrderBy(c => c.GetValue()));
-        }
-        var origin = GamePlay.Instance?.TDrawCards;
-        foreach (var card in cardsGet)
-        {
-            card.Transform.SetParent(origin);
-            card.Transform.LocalScale = Vector3.One;
-            card.Transform.LocalPosition = Vector3.Zero;
-            card.Transform.Rotation = 0;
-            card.ResetCards();
-            card.EnableCards();
-        }
+        GameDeck.Take(SuitsFor(Mode, _dealRandom), cardsGet);
     }
 
     public IEnumerator<Yield> PreparingGameHandle()
@@ -226,31 +209,6 @@ internal sealed class _GamePlay
     /// <summary>Leaving the game: routines stop, the cards go back to the pool face down, the game counts as played.</summary>
     public void StopTimingHandle()
     {
-        World.Current?.Routines.StopTag(PlayingTag);
-        if (PoolSystem.Instance is { } pool)
-        {
-            foreach (var card in cardsGet)
-            {
-                if (card == null || !card.IsAlive) continue;
-                card.UpdateReadyToUse(Enums.StateCard.None);
-                card.StopMoving(false);
-                card.Lock();
-                pool.ReturnToPool(card);
-            }
-            cardsGet.Clear();
-        }
-        // The piles and the drag holder let go of the returned cards.
-        PlayingZone.Instance?.ClearAllCards();
-        HintZone.Instance?.ClearAllCards();
-        ResultZone.Instance?.ClearAllCards();
-        HelperZone.Instance?.Clear();
-        Deals.End();
-        if (GamePlay.Instance is { } play) play.cardSaveCache = null;
-        if (!DialogNewGame.isShown) DialogNewGame.isShown = true;
-        else if (GameManager.Instance != null)
-        {
-            PlayerData.TotalPlayed += 1;
-            PlayerData.Save();
-        }
+        GameDeck.Return(cardsGet);
     }
 }

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Solitaire.Engine;
+
+namespace Solitaire.Game;
+
+/// <summary>
+/// What every card game's driver does with its deck the same way: borrowing it from the pool for a
+/// game, and giving it back when the game is left.
+/// </summary>
+internal static class GameDeck
+{
+    /// <summary>
+    /// Takes the suits from the pool into <paramref name="deck"/>, each Ace to King (the order the
+    /// deal's deck lists them, whatever order the pool keeps), and waits them face down on the
+    /// scene's deal origin.
+    /// </summary>
+    public static void Take(IEnumerable<Enums.CardType> suits, List<CardBehaviour> deck)
+    {
+        var pool = PoolSystem.Instance;
+        foreach (var suit in suits)
+        {
+            var got = pool?.GetCardsColor(suit);
+            if (got == null || got.Count == 0) throw new InvalidOperationException("We don't have enough the cards to start the game.");
+            deck.AddRange(got.OrderBy(c => c.GetValue()));
+        }
+        var origin = GamePlay.Instance?.TDrawCards;
+        foreach (var card in deck)
+        {
+            card.Transform.SetParent(origin);
+            card.Transform.LocalScale = Vector3.One;
+            card.Transform.LocalPosition = Vector3.Zero;
+            card.Transform.Rotation = 0;
+            card.ResetCards();
+            card.EnableCards();
+        }
+    }
+
+    /// <summary>
+    /// Leaving a game: its routines stop, its cards go back to the pool face down, the piles and the
+    /// drag holder let go of them (so nothing, a resize during the fade say, moves a parked card
+    /// again), the deal ends, and the game counts as played (not the first teardown of a run).
+    /// </summary>
+    public static void Return(List<CardBehaviour> deck)
+    {
+        World.Current?.Routines.StopTag(nameof(Enums.Tags.GamePlaying));
+        if (PoolSystem.Instance is { } pool)
+        {
+            foreach (var card in deck)
+            {
+                if (card == null || !card.IsAlive) continue;
+                card.UpdateReadyToUse(Enums.StateCard.None);
+                card.StopMoving(false);
+                card.Lock();
+                pool.ReturnToPool(card);
+            }
+            deck.Clear();
+        }
+        PlayingZone.Instance?.ClearAllCards();
+        HintZone.Instance?.ClearAllCards();
+        ResultZone.Instance?.ClearAllCards();
+        HelperZone.Instance?.Clear();
+        Deals.End();
+        if (GamePlay.Instance is { } play) play.cardSaveCache = null;
+        if (!DialogNewGame.isShown) DialogNewGame.isShown = true;
+        else if (GameManager.Instance != null)
+        {
+            PlayerData.TotalPlayed += 1;
+            PlayerData.Save();
+        }
+    }
+}
