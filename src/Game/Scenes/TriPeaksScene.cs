@@ -4,6 +4,8 @@ using Solitaire.Engine.Drawing;
 using Solitaire.Engine.UI;
 using Solitaire.Game.Art;
 
+using static Solitaire.Game.Scenes.TableKit;
+
 namespace Solitaire.Game.Scenes;
 
 /// <summary>
@@ -105,62 +107,10 @@ internal static class TriPeaksScene
         GameSceneUi.Build(world, new TableCanvases(result.Scaler, playing.Scaler, hint.Scaler, draw.Scaler, grounds.Scaler, helperHint.Scaler));
     }
 
-    private readonly record struct TableCanvas(SceneObject Object, CanvasScaler Scaler)
-    {
-        public Transform Transform => Object.Transform;
-    }
+    private static TableCanvas MakeCanvas(string name, int order) => TableKit.MakeCanvas(name, order, ReferenceHeight);
 
-    private static TableCanvas MakeCanvas(string name, int order)
-    {
-        var o = SceneObject.CreateUI(name, null);
-        o.AddComponent<Canvas>().SortOrder = order;
-        var scaler = o.AddComponent<CanvasScaler>(s =>
-        {
-            s.ReferenceResolution = new Vector2(1500, ReferenceHeight);
-            s.MatchWidthOrHeight = 1f;
-        });
-        return new TableCanvas(o, scaler);
-    }
-
-    /// <summary>An element covering its canvas, parent of pile anchors placed from the top centre.</summary>
-    private static Transform Container(string name, Transform parent)
-    {
-        var o = SceneObject.CreateUI(name, parent);
-        o.RectTransform!.Stretch();
-        return o.Transform;
-    }
-
-    private static RectTransform Anchor(Transform parent, string name)
-    {
-        var rt = SceneObject.CreateUI(name, parent).RectTransform!;
-        rt.SetAnchor(new Vector2(0.5f, 1f));
-        rt.SizeDelta = Vector2.Zero;
-        return rt;
-    }
-
-    private static RectTransform Outline(Transform parent, string name, Sprite sprite)
-    {
-        var rt = Anchor(parent, name);
-        rt.SizeDelta = new Vector2(Contains._TCardSize.Width, Contains._TCardSize.Height);
-        rt.SceneObject.AddComponent<Image>(i =>
-        {
-            i.Sprite = sprite;
-            i.RaycastTarget = false;
-        });
-        return rt;
-    }
+    private static RectTransform Outline(Transform parent, string name, Sprite sprite) => TableKit.Outline(parent, name, sprite, new Vector2(Contains._TCardSize.Width, Contains._TCardSize.Height));
 
     private static void MakeZone<T>(string name, Transform canvas, Enums.IdTransformCard[] ids, TRIPEAKS.TableLayout layout, Enums.Zone zone)
-        where T : Zone<T>, new()
-    {
-        var root = Container(name, canvas);
-        var piles = new ZoneCards[ids.Length];
-        for (int i = 0; i < ids.Length; i++)
-        {
-            var anchor = Anchor(root, Enums._IdTransformCard[(int)ids[i]]);
-            layout.Add(anchor, zone, i);
-            piles[i] = new ZoneCards(ids[i], anchor);
-        }
-        root.SceneObject.AddComponent<T>(z => z.zoneCards = piles);
-    }
+        where T : Zone<T>, new() => TableKit.MakeZone<T>(name, canvas, ids, layout.Add, zone);
 }
