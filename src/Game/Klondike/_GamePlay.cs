@@ -215,18 +215,7 @@ internal sealed class _GamePlay
     }
 
     /// <summary>The last card has reached a foundation: the game is over, the win dialog, fireworks, the bests, the win music.</summary>
-    public void WinSequence()
-    {
-        GameManager.Instance?.UpdateState(Enums.StateGame.GameOver);
-        DialogSystem.Instance?.ShowDialogWining();
-        GamePlay.Instance?.ShowFireworks();
-        PlayerData.BestScore = Contains.Score;
-        PlayerData.BestMove = Contains.Moves;
-        PlayerData.BestTime = Contains.Time;
-        // The win dialog saved when it opened, before the bests were offered: keep them too.
-        PlayerData.Save();
-        GamePlay.PlayMusic(Enums.MusicIndex.WinMusic, false);
-    }
+    public void WinSequence() => GamePlay.WinSequence();
 
     /// <summary>Leaving the game: routines stop, the cards go back to the pool face down, the game counts as played.</summary>
     public void StopTimingHandle()

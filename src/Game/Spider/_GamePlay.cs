@@ -156,32 +156,10 @@ internal sealed class _GamePlay
     public bool IsConditionWining() => ResultZone.Instance?.IsFullCards() ?? false;
 
     /// <summary>A tableau move first, else a draw from the stock.</summary>
-    public bool IsHintAvailable(bool IsShow = true)
-    {
-        var hint = PlayingZone.Instance?.GetHint();
-        if (hint?.cardDisplay is { } card)
-        {
-            if (IsShow) HintDisplay.Instance?.ShowHint(card.TargetPosition, hint.positionTarget, card.properties.CardSprite);
-            return true;
-        }
-        hint = HintZone.Instance?.GetHint();
-        if (hint?.cardDisplay is not { } stockCard) return false;
-        if (IsShow) HintDisplay.Instance?.ShowHint(stockCard.TargetPosition, hint.positionTarget, DataSystem.Instance?.GetDefaultCard(Contains.GetThemeType));
-        return true;
-    }
+    public bool IsHintAvailable(bool IsShow = true) => GamePlay.TableThenStockHint(IsShow);
 
     /// <summary>The last run has reached the foundation: the game is over, the win dialog, fireworks, the bests, the win music.</summary>
-    public void WinSequence()
-    {
-        GameManager.Instance?.UpdateState(Enums.StateGame.GameOver);
-        DialogSystem.Instance?.ShowDialogWining();
-        GamePlay.Instance?.ShowFireworks();
-        PlayerData.BestScore = Contains.Score;
-        PlayerData.BestMove = Contains.Moves;
-        PlayerData.BestTime = Contains.Time;
-        PlayerData.Save();
-        GamePlay.PlayMusic(Enums.MusicIndex.WinMusic, false);
-    }
+    public void WinSequence() => GamePlay.WinSequence();
 
     /// <summary>Leaving the game: routines stop, the cards go back to the pool face down, the game counts as played.</summary>
     public void StopTimingHandle()
