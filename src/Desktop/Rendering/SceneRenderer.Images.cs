@@ -31,12 +31,15 @@ public sealed partial class SceneRenderer
         var color = ButtonTint(image, rt);
 
         float grow = baked ? SpriteRasterizer.ShadowMargin * MathF.Max(q.Width, q.Height) * 1.05f + 2f : image.Shadow ? MathF.Min(q.Width, q.Height) * 0.1f + 2f : 2f;
+        // A card in the player's hand is drawn a little larger; it then casts a wider, softer shadow.
+        bool lifted = baked && IsLifted(rt);
+        if (lifted) grow = MathF.Max(grow, MathF.Min(q.Width, q.Height) * 0.16f + 2f);
         var bounds = BoxOf(q.BoxMin, q.BoxMax, grow);
         DamageTracker.Box opaque = default, body = default;
         long print = 0;
         if (_measuring)
         {
-            print = Mix(Mix(Mix(Mix(Mix(Mix(1L, q), color), alpha), image.CornerRadius), image.Shadow ? 1L : 0L),
+            print = Mix(Mix(Mix(Mix(Mix(Mix(1L, q), color), alpha), image.CornerRadius), image.Shadow ? (lifted ? 2L : 1L) : 0L),
                 sprite == null ? 0L : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(sprite) * 65536L + (entry?.Paints ?? 0));
             bool upright = MathF.Abs(MathF.IEEERemainder(q.Angle, 90f)) < 0.01f;
             // Card-like art: opaque inside an inset that covers its rounded corners. A card is hidden
@@ -52,6 +55,7 @@ public sealed partial class SceneRenderer
         if (!Track(print, bounds, opaque, body)) return;
 
         if (image.Shadow && sprite == null) DrawShadow(q, image.CornerRadius * q.UnitX, alpha * color.A);
+        if (lifted) DrawLiftShadow(q, alpha * color.A);
 
         if (sprite != null)
         {
@@ -83,6 +87,26 @@ public sealed partial class SceneRenderer
             float grow = size * 0.012f * (ShadowLayers - i);
             var c = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)Math.Clamp((int)(alpha * 26), 0, 255));
             FillRect(q, MathF.Max(radiusPx, 1), c, grow - size * 0.02f, offset);
+        }
+    }
+
+    /// <summary>Scaled up evenly on its own transform: how the table shows a card held by the player (a flip narrows one axis only).</summary>
+    private static bool IsLifted(RectTransform rt)
+    {
+        var s = rt.LocalScale;
+        return s.X > 1.01f && MathF.Abs(s.X - s.Y) < 0.001f;
+    }
+
+    /// <summary>The held card's shadow: wider, further and softer than the one baked into its face, as if it rose off the table.</summary>
+    private static void DrawLiftShadow(in ScreenQuad q, float alpha)
+    {
+        float size = MathF.Min(q.Width, q.Height);
+        var offset = new Vector2(size * 0.05f, size * 0.08f);
+        for (int i = 0; i < ShadowLayers; i++)
+        {
+            float grow = size * 0.02f * (ShadowLayers - i);
+            var c = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)Math.Clamp((int)(alpha * 40), 0, 255));
+            FillRect(q, size * 0.08f, c, grow - size * 0.04f, offset);
         }
     }
 
