@@ -68,4 +68,26 @@ internal static class GameDeck
             PlayerData.Save();
         }
     }
+
+    /// <summary>A game scene starts: score and moves at zero on the HUD, no game state yet.</summary>
+    public static void ResetCounters()
+    {
+        Contains.Moves = 0;
+        Contains.Score = 0;
+        if (UIBehaviours.Instance is { } hud)
+        {
+            hud.UpdateMove(0, false);
+            hud.UpdateScore();
+        }
+        GameManager.Instance?.UpdateState(Enums.StateGame.None);
+    }
+
+    /// <summary>The deal is done: play opens, a background track starts and the clock runs.</summary>
+    public static void OpenPlay(World world)
+    {
+        GameManager.Instance?.UpdateState(Enums.StateGame.Playing);
+        var track = (Enums.MusicIndex)world.Random.Range(1, 4);
+        GamePlay.PlayMusic(track, true);
+        GamePlay.Instance?.TimeController?.Resume();
+    }
 }

@@ -34,15 +34,8 @@ internal sealed class _GamePlay
 
     public void Reset()
     {
-        Contains.Moves = 0;
-        Contains.Score = 0;
-        if (UIBehaviours.Instance is { } hud)
-        {
-            hud.UpdateMove(0, false);
-            hud.UpdateScore();
-        }
         cardsGet = new List<CardBehaviour>();
-        GameManager.Instance?.UpdateState(Enums.StateGame.None);
+        GameDeck.ResetCounters();
     }
 
     /// <summary>The deal of the game in progress; its generator built the deck and shuffled it.</summary>
@@ -145,10 +138,7 @@ internal sealed class _GamePlay
 
     public IEnumerator<Yield> EndPreparingGameHandle()
     {
-        GameManager.Instance?.UpdateState(Enums.StateGame.Playing);
-        var track = (Enums.MusicIndex)CurrentWorld.Random.Range(1, 4);
-        GamePlay.PlayMusic(track, true);
-        GamePlay.Instance?.TimeController?.Resume();
+        GameDeck.OpenPlay(CurrentWorld);
         yield return 0;
     }
 
