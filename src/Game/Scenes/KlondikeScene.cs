@@ -33,84 +33,26 @@ internal static class KlondikeScene
         Enums.IdTransformCard.TransformCards_D,
     };
 
-    /// <summary>Name of the tableau's root object, three levels above a tableau card.</summary>
-    public const string PlayingRootName = "[D] Playing";
-
     public static void Build(World world)
     {
-        CoreManagers.Ensure(world);
-        // The table decides the rules its zones, cards and driver pick when they wake.
-        if (GameManager.Instance is { } manager) manager.GameType = Enums.GameScenes.Klondike;
-
-        var cam = new SceneObject(world, "Main Camera");
-        cam.Transform.Position = new Vector3(-251, -157, -10);
-        cam.AddComponent<Camera>(c =>
-        {
-            c.OrthographicSize = 10;
-            c.Background = Color.FromHex(0x0E5C38);
-        });
-
-        var grounds = MakeCanvas("[D] Grounds", 0);
-        var result = MakeCanvas("[D] Result", 1);
-        var playing = MakeCanvas(PlayingRootName, 2);
-        var hint = MakeCanvas("[D] Hint", 3);
-        var draw = MakeCanvas("[D] Draw", 4);
-        var helperHint = MakeCanvas("[D] HelperHint", 5);
+        var canvases = BeginTable(world, Enums.GameScenes.Klondike, ReferenceHeight);
+        var cardSize = new Vector2(Contains._KCardSize.Width, Contains._KCardSize.Height);
 
         var layout = new SceneObject(world, "TableLayout").AddComponent<KLONDIKE.TableLayout>(l =>
         {
-            var outlines = Container("Outlines", grounds.Transform);
+            var outlines = Container("Outlines", canvases.Grounds.Transform);
             for (int i = 0; i < TableauIds.Length; i++) l.Add(Outline(outlines, "Column", TableArt.EmptyPile), Enums.Zone.Play, i);
             l.Add(Outline(outlines, "Stock", TableArt.EmptyStock), Enums.Zone.Hint, 0);
             l.Add(Outline(outlines, "Waste", TableArt.EmptyPile), Enums.Zone.Hint, 1);
             for (int i = 0; i < FoundationIds.Length; i++) l.Add(Outline(outlines, "Foundation", TableArt.EmptyFoundation), Enums.Zone.Result, i);
         });
 
-        MakeZone<ResultZone>("ResultZone", result.Transform, FoundationIds, layout, Enums.Zone.Result);
-        MakeZone<PlayingZone>("PlayingZone", playing.Transform, TableauIds, layout, Enums.Zone.Play);
-        MakeZone<HintZone>("HintZone", hint.Transform, StockIds, layout, Enums.Zone.Hint);
+        MakeZone<ResultZone>("ResultZone", canvases.Result.Transform, FoundationIds, layout, Enums.Zone.Result);
+        MakeZone<PlayingZone>("PlayingZone", canvases.Playing.Transform, TableauIds, layout, Enums.Zone.Play);
+        MakeZone<HintZone>("HintZone", canvases.Hint.Transform, StockIds, layout, Enums.Zone.Hint);
+        layout.Add(StockCatcher(canvases, cardSize), Enums.Zone.Hint, 0);
 
-        // A tap on the stock, empty or not, draws: an invisible catcher above the stock cards.
-        var catcherRoot = Container("StockTap", hint.Transform);
-        var catcher = Anchor(catcherRoot, "StockTapArea");
-        catcher.SizeDelta = new Vector2(Contains._KCardSize.Width, Contains._KCardSize.Height);
-        catcher.SceneObject.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
-        catcher.SceneObject.AddComponent<StockTapArea>();
-        layout.Add(catcher, Enums.Zone.Hint, 0);
-
-        var drawRoot = Container("DrawCards", draw.Transform);
-        var origin = Anchor(drawRoot, "TDrawCards");
-        layout.Add(origin, Enums.Zone.Hint, 0);
-
-        var holder = Container("Holder", helperHint.Transform);
-        var ghostHolder = Anchor(Container("HintHolder", helperHint.Transform), "HintCard");
-        ghostHolder.SizeDelta = new Vector2(Contains._KCardSize.Width, Contains._KCardSize.Height);
-        var ghost = ghostHolder.SceneObject.AddComponent<Image>(i =>
-        {
-            i.RaycastTarget = false;
-            i.Shadow = true;
-        });
-        ghostHolder.SceneObject.SetActive(false);
-
-        new SceneObject(world, "HelperZone").AddComponent<HelperZone>(h =>
-        {
-            h.holderTransform = holder;
-            h.cardRenderer = ghost;
-        });
-        new SceneObject(world, "UndoSystem").AddComponent<UndoSystem>();
-        new SceneObject(world, "ColumnFit").AddComponent<ColumnFit>();
-        new SceneObject(world, "HintDisplay").AddComponent<HintDisplay>(h =>
-        {
-            h.holder = ghostHolder.SceneObject;
-            h.Cards = ghost;
-        });
-        new SceneObject(world, "EventSystem").AddComponent<EventSystem>();
-        new SceneObject(world, "GameInit").AddComponent<GameInit>();
-        new SceneObject(world, "GamePlay").AddComponent<GamePlay>(g => g.TDrawCards = origin);
-
-        layout.Apply();
-
-        GameSceneUi.Build(world, new TableCanvases(result.Scaler, playing.Scaler, hint.Scaler, draw.Scaler, grounds.Scaler, helperHint.Scaler));
+        FinishTable(world, canvases, cardSize, fitColumns: true, origin => layout.Add(origin, Enums.Zone.Hint, 0), layout.Apply);
     }
 
     private static TableCanvas MakeCanvas(string name, int order) => TableKit.MakeCanvas(name, order, ReferenceHeight);

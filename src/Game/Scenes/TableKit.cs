@@ -14,6 +14,92 @@ internal static class TableKit
         public Transform Transform => Object.Transform;
     }
 
+    /// <summary>The six canvases of a card table, back to front.</summary>
+    public readonly record struct TableCanvasSet(TableCanvas Grounds, TableCanvas Result, TableCanvas Playing, TableCanvas Hint, TableCanvas Draw, TableCanvas HelperHint)
+    {
+        /// <summary>The canvases the layout adaptation drives.</summary>
+        public TableCanvases ForLayout() => new(Result.Scaler, Playing.Scaler, Hint.Scaler, Draw.Scaler, Grounds.Scaler, HelperHint.Scaler);
+    }
+
+    /// <summary>
+    /// Starts a card table: the core managers, the game the table belongs to (its zones, cards and
+    /// driver pick their rules from it when they wake), the camera and the six canvases: outlines,
+    /// result piles, the tableau (named "[D] Playing", which the auto-win test looks for), stock,
+    /// deal origin, and the drag layer with the hint ghost.
+    /// </summary>
+    public static TableCanvasSet BeginTable(World world, Enums.GameScenes game, float referenceHeight)
+    {
+        CoreManagers.Ensure(world);
+        if (GameManager.Instance is { } manager) manager.GameType = game;
+
+        var cam = new SceneObject(world, "Main Camera");
+        cam.Transform.Position = new Vector3(-251, -157, -10);
+        cam.AddComponent<Camera>(c =>
+        {
+            c.OrthographicSize = 10;
+            c.Background = Color.FromHex(0x0E5C38);
+        });
+
+        return new TableCanvasSet(
+            MakeCanvas("[D] Grounds", 0, referenceHeight),
+            MakeCanvas("[D] Result", 1, referenceHeight),
+            MakeCanvas(GamePlay.PlayingRootName, 2, referenceHeight),
+            MakeCanvas("[D] Hint", 3, referenceHeight),
+            MakeCanvas("[D] Draw", 4, referenceHeight),
+            MakeCanvas("[D] HelperHint", 5, referenceHeight));
+    }
+
+    /// <summary>An invisible catcher of a card's size above the stock, so a tap on it, empty or not, draws.</summary>
+    public static RectTransform StockCatcher(TableCanvasSet canvases, Vector2 cardSize)
+    {
+        var catcher = Anchor(Container("StockTap", canvases.Hint.Transform), "StockTapArea");
+        catcher.SizeDelta = cardSize;
+        catcher.SceneObject.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
+        catcher.SceneObject.AddComponent<StockTapArea>();
+        return catcher;
+    }
+
+    /// <summary>
+    /// Ends a card table: the deal origin (handed to <paramref name="placeOrigin"/>, with the stock),
+    /// the drag holder and the hint ghost, the managers of a game scene (the column close-up only
+    /// where columns grow long), the layout applied, then the HUD and dialogs.
+    /// </summary>
+    public static void FinishTable(World world, TableCanvasSet canvases, Vector2 cardSize, bool fitColumns, Action<RectTransform> placeOrigin, Action applyLayout)
+    {
+        var origin = Anchor(Container("DrawCards", canvases.Draw.Transform), "TDrawCards");
+        placeOrigin(origin);
+
+        var holder = Container("Holder", canvases.HelperHint.Transform);
+        var ghostHolder = Anchor(Container("HintHolder", canvases.HelperHint.Transform), "HintCard");
+        ghostHolder.SizeDelta = cardSize;
+        var ghost = ghostHolder.SceneObject.AddComponent<Image>(i =>
+        {
+            i.RaycastTarget = false;
+            i.Shadow = true;
+        });
+        ghostHolder.SceneObject.SetActive(false);
+
+        new SceneObject(world, "HelperZone").AddComponent<HelperZone>(h =>
+        {
+            h.holderTransform = holder;
+            h.cardRenderer = ghost;
+        });
+        new SceneObject(world, "UndoSystem").AddComponent<UndoSystem>();
+        if (fitColumns) new SceneObject(world, "ColumnFit").AddComponent<ColumnFit>();
+        new SceneObject(world, "HintDisplay").AddComponent<HintDisplay>(h =>
+        {
+            h.holder = ghostHolder.SceneObject;
+            h.Cards = ghost;
+        });
+        new SceneObject(world, "EventSystem").AddComponent<EventSystem>();
+        new SceneObject(world, "GameInit").AddComponent<GameInit>();
+        new SceneObject(world, "GamePlay").AddComponent<GamePlay>(g => g.TDrawCards = origin);
+
+        applyLayout();
+
+        GameSceneUi.Build(world, canvases.ForLayout());
+    }
+
     /// <summary>A table canvas drawn at <paramref name="order"/>, matching the height of its reference.</summary>
     public static TableCanvas MakeCanvas(string name, int order, float referenceHeight)
     {
