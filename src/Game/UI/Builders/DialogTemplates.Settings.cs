@@ -7,10 +7,10 @@ namespace Solitaire.Game;
 
 internal partial class DialogTemplates
 {
-    /// <summary>The settings dialog: statistics of the difficulty, the sound, music and winnable-deals switches, the link buttons.</summary>
+    /// <summary>The settings dialog: statistics of the difficulty, the sound, music, winnable-deals and four-colour switches, the card backs, the link buttons.</summary>
     public static DialogSettings Settings(Transform parent)
     {
-        var size = new Vector2(1100, 1590);
+        var size = new Vector2(1100, 1715);
         var (frame, dialog) = DialogFrame.Build<DialogSettings>("DialogSettings", parent, size, "SETTINGS");
         var panel = frame.Panel;
         float top = frame.Top;
@@ -39,12 +39,14 @@ internal partial class DialogTemplates
         (dialog.UIMusic, dialog.UITextMusic, dialog.musicTrack) = Switch(panel, "Music", "Music", top - 860, dialog.MusicAction);
         (dialog.UIWinnable, dialog.UITextWinnable, dialog.winnableTrack) = Switch(panel, "Winnable", "Winnable deals", top - 985, dialog.WinnableAction);
 
-        UiKit.Label("BackCaption", panel, "Card back", 46, UiStyle.Ink, new Vector2(400, 80), new Vector2(-280, top - 1150), bold: true, align: TextAlign.Left);
+        (dialog.UIFourColour, dialog.UITextFourColour, dialog.fourColourTrack) = Switch(panel, "FourColour", "Four colours", top - 1110, dialog.FourColourAction);
+
+        UiKit.Label("BackCaption", panel, "Card back", 46, UiStyle.Ink, new Vector2(400, 80), new Vector2(-280, top - 1275), bold: true, align: TextAlign.Left);
         string[] backNames = { "Blue", "Crimson" };
         for (int i = 0; i < DialogSettings.BackCount; i++)
         {
             int style = i;
-            var (pick, caption) = UiKit.Button("ButtonBack" + i, panel, "", new Vector2(124, 152), new Vector2(160 + i * 200, top - 1140), UiKit.ButtonStyle.Secondary, 30);
+            var (pick, caption) = UiKit.Button("ButtonBack" + i, panel, "", new Vector2(124, 152), new Vector2(160 + i * 200, top - 1265), UiKit.ButtonStyle.Secondary, 30);
             caption.SceneObject.SetActive(false);
             var thumb = UiKit.Element("Thumb", pick.Transform.Find("Face")!, new Vector2(100, 125), Vector2.Zero);
             UiKit.Fill(thumb, Color.White, sprite: Art.CardArt.Back(i));
@@ -53,14 +55,14 @@ internal partial class DialogTemplates
             dialog.backLooks[i] = pick.GetComponent<ButtonLook>();
         }
 
-        var (page1, _) = UiKit.Button("ButtonPage1", panel, "Fan page", new Vector2(310, 110), new Vector2(-335, top - 1320), UiKit.ButtonStyle.Secondary, 38);
-        var (page2, _) = UiKit.Button("ButtonPage2", panel, "Community", new Vector2(310, 110), new Vector2(0, top - 1320), UiKit.ButtonStyle.Secondary, 38);
-        var (feedback, _) = UiKit.Button("ButtonFeedback", panel, "Feedback", new Vector2(310, 110), new Vector2(335, top - 1320), UiKit.ButtonStyle.Secondary, 38);
+        var (page1, _) = UiKit.Button("ButtonPage1", panel, "Fan page", new Vector2(310, 110), new Vector2(-335, top - 1445), UiKit.ButtonStyle.Secondary, 38);
+        var (page2, _) = UiKit.Button("ButtonPage2", panel, "Community", new Vector2(310, 110), new Vector2(0, top - 1445), UiKit.ButtonStyle.Secondary, 38);
+        var (feedback, _) = UiKit.Button("ButtonFeedback", panel, "Feedback", new Vector2(310, 110), new Vector2(335, top - 1445), UiKit.ButtonStyle.Secondary, 38);
         (dialog.UIPage1, dialog.UIPage2, dialog.UIFeedback) = (page1, page2, feedback);
         page1.OnClick += dialog.OpenSocialPage1;
         page2.OnClick += dialog.OpenSocialPage2;
         feedback.OnClick += dialog.Feedback;
-        var (done, _) = UiKit.Button("ButtonDone", panel, "DONE", new Vector2(420, 120), new Vector2(0, top - 1480));
+        var (done, _) = UiKit.Button("ButtonDone", panel, "DONE", new Vector2(420, 120), new Vector2(0, top - 1605));
         done.OnClick += dialog.Close;
         return dialog;
     }
