@@ -128,13 +128,24 @@ internal sealed class DialogSettings : DialogInterface
         SoundSystems.Instance?.PlaySound(Enums.SoundIndex.Press);
         Contains.GetThemeType = CardStyle.ThemeId(style, CardStyle.IsFourColour(Contains.GetThemeType));
         var back = DataSystem.Instance?.GetDefaultCard(Contains.GetThemeType);
-        if (GamePlay.Instance?.Cards is { } cards && back != null)
+        if (back != null)
         {
-            foreach (var card in cards)
-                if (card != null && card.IsAlive && !card.isUnlock) card.UIRenderer.Sprite = back;
+            foreach (var card in EveryCard())
+                if (!card.isUnlock) card.UIRenderer.Sprite = back;
         }
         if (HintDisplay.Instance?.Cards is { } ghost && back != null && IsBack(ghost.Sprite)) ghost.Sprite = back;
         MarkBack();
+    }
+
+    /// <summary>
+    /// Every card object: those of the game on the table and those waiting in the pool, which the
+    /// next deal takes as they are (a face-down card is dealt without turning, keeping its image).
+    /// </summary>
+    private static IEnumerable<CardBehaviour> EveryCard()
+    {
+        if (World.Current is not { } world) yield break;
+        foreach (var card in world.FindAll<CardBehaviour>(includeInactive: true))
+            if (card.IsAlive && card.UIRenderer != null) yield return card;
     }
 
     private static bool IsBack(Solitaire.Engine.Drawing.Sprite? sprite)
@@ -242,13 +253,9 @@ internal sealed class DialogSettings : DialogInterface
     public static void ApplyFaceColours(bool fourColour)
     {
         if (DataSystem.Instance is { } data) CardStyle.UseFourColours(data.cardStyle, fourColour);
-        if (GamePlay.Instance?.Cards is { } cards)
-        {
-            // Only images that are faces change: a card half way through turning over still shows its back.
-            foreach (var card in cards)
-                if (card != null && card.IsAlive && card.UIRenderer != null && Art.CardArt.Recolour(card.UIRenderer.Sprite, fourColour) is { } face)
-                    card.UIRenderer.Sprite = face;
-        }
+        // Only images that are faces change: a card half way through turning over still shows its back.
+        foreach (var card in EveryCard())
+            if (Art.CardArt.Recolour(card.UIRenderer.Sprite, fourColour) is { } face) card.UIRenderer.Sprite = face;
         if (HintDisplay.Instance?.Cards is { } ghost && Art.CardArt.Recolour(ghost.Sprite, fourColour) is { } shown) ghost.Sprite = shown;
     }
 

@@ -87,6 +87,54 @@ public sealed class FourColourTests
     }
 
     [Theory]
+    [InlineData(Enums.GameScenes.Klondike)]
+    [InlineData(Enums.GameScenes.Spider)]
+    [InlineData(Enums.GameScenes.Tripeaks)]
+    public void The_next_game_deals_every_card_with_the_chosen_back_and_colouring(Enums.GameScenes next)
+    {
+        // The cards waiting in the pool change too, not only those of the game on the table.
+        using var t = new KlondikeTable(Enums.ModeGame.Hard).Dealt();
+        var d = OpenSettings(t);
+        d.ChooseCrimsonBack();
+        d.FourColourAction();
+        t.Host.RunFor(0.3f);
+        DialogSystem.Instance!.ShowDialogNewGame();
+        t.Host.RunFor(0.5f);
+        var dialog = DialogSystem.Instance.dialogNewGame!;
+        switch (next)
+        {
+            case Enums.GameScenes.Klondike: dialog.klondikeHard(); break;
+            case Enums.GameScenes.Spider: dialog.spiderHard(); break;
+            default: dialog.tripeakHard(); break;
+        }
+        t.Host.RunUntil(() => GameManager.Instance?.GameType == next && GameManager.Instance.stateGame == Enums.StateGame.Playing, 20f, what: "the next game");
+        t.Host.RunFor(2f);
+
+        var cards = GamePlay.Instance!.Cards!;
+        Assert.NotEmpty(cards);
+        Assert.All(cards.Where(c => !c.isUnlock), c => Assert.Same(CardArt.Back(1), c.UIRenderer.Sprite));
+        Assert.All(cards.Where(c => c.isUnlock), c => Assert.True(ShowsOwnFace(c, true), $"{c} shows {c.UIRenderer.Sprite}"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_choice_made_while_the_cards_wait_in_the_pool_reaches_them_when_they_are_dealt(bool fourColour)
+    {
+        // Between two games every card lies in the pool and the game on the table has none.
+        using var t = new KlondikeTable(Enums.ModeGame.Hard);
+        t.Host.RunUntil(() => PoolSystem.Instance != null && GamePlay.Instance?.Cards is { Count: 0 } && t.World.FindAll<CardBehaviour>(includeInactive: true).Count > 52, 5f, what: "cards in the pool");
+        var system = DialogSystem.Instance!;
+        var d = system.dialogSettings = system.GetTheDialog(system.templateDialogSettings, system.dialogSettings);
+        d.ChooseCrimsonBack();
+        if (fourColour) d.FourColourAction();
+        t.Dealt();
+
+        Assert.All(t.Cards.Where(c => !c.isUnlock), c => Assert.Same(CardArt.Back(1), c.UIRenderer.Sprite));
+        Assert.All(t.Cards.Where(c => c.isUnlock), c => Assert.True(ShowsOwnFace(c, fourColour), $"{c} shows {c.UIRenderer.Sprite}"));
+    }
+
+    [Theory]
     [InlineData(null, 0, false)]
     [InlineData(0, 0, false)]
     [InlineData(1, 1, false)]
