@@ -15,7 +15,7 @@ namespace Solitaire.Game;
 /// </summary>
 internal sealed class DialogKeys : Component
 {
-    public const float RingMargin = 10f, RingWidth = 7f;
+    public const float RingMargin = 12f, RingWidth = 10f;
     public static readonly Color RingColor = UiStyle.GreenDeep;
 
     public DialogInterface? dialog;
