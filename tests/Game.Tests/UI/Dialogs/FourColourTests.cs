@@ -175,6 +175,30 @@ public sealed class FourColourTests
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(17, true)]
+    public void The_menu_tiles_show_their_cards_in_the_stored_colouring(int theme, bool fourColour)
+    {
+        RunState.Reset();
+        try
+        {
+            var store = new MemoryStore();
+            store.SetInt(Contains.KeyTheme, theme);
+            using var host = new Solitaire.Engine.Hosting.HeadlessHost(1280, 800, 7, store);
+            Solitaire.Game.Scenes.GameScenes.RegisterAll(host.World);
+            host.World.Scenes.LoadNow(Enums._GameScene[(int)Enums.GameScenes.Menus]);
+
+            var shown = host.World.FindAll<Image>().Where(i => i.Name.StartsWith("Card", StringComparison.Ordinal) && i.Sprite != null).Select(i => i.Sprite!).ToList();
+            Assert.Equal(9, shown.Count);
+            Assert.All(shown, sprite => Assert.Contains(sprite, CardArt.AllFaces(fourColour)));
+        }
+        finally
+        {
+            RunState.Reset();
+        }
+    }
+
+    [Theory]
     [InlineData(0, false, 0)]
     [InlineData(1, false, 1)]
     [InlineData(0, true, 16)]
