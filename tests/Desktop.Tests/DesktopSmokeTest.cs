@@ -101,10 +101,10 @@ public sealed class DesktopSmokeTest : IDisposable
         Assert.True(MeanGreen(png, 0, 792, 1280, 6) < felt - 10, "no button bar, darker than the felt, at the bottom");
     }
 
-    private static bool IsLight(int r, int g, int b) => r > 220 && g > 210 && b > 180;
-    private static bool IsGreen(int r, int g, int b) => g > r + 20 && g > b + 10;
+    internal static bool IsLight(int r, int g, int b) => r > 220 && g > 210 && b > 180;
+    internal static bool IsGreen(int r, int g, int b) => g > r + 20 && g > b + 10;
 
-    private static double MeanGreen(PngImage png, int x0, int y0, int w, int h)
+    internal static double MeanGreen(PngImage png, int x0, int y0, int w, int h)
     {
         double sum = 0;
         for (int y = y0; y < y0 + h; y++)
@@ -113,7 +113,7 @@ public sealed class DesktopSmokeTest : IDisposable
     }
 
     /// <summary>The share of pixels in a rectangle that pass a colour test.</summary>
-    private static double Share(PngImage png, int x0, int y0, int w, int h, Func<int, int, int, bool> test)
+    internal static double Share(PngImage png, int x0, int y0, int w, int h, Func<int, int, int, bool> test)
     {
         int hits = 0;
         for (int y = y0; y < y0 + h; y++)

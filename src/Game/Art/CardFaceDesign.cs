@@ -26,13 +26,13 @@ internal static class CardFaceDesign
         _ => throw new ArgumentOutOfRangeException(nameof(rank), rank, "Ranks run from 1 to 13."),
     };
 
-    public static void Paint(IPainter p, Enums.CardType suit, int rank)
+    public static void Paint(IPainter p, Enums.CardType suit, int rank, bool fourColour = false)
     {
-        Color ink = CardArt.SuitColor(suit);
+        Color ink = CardArt.SuitColor(suit, fourColour);
         PaintBlank(p);
         if (rank == 1) PaintAce(p, suit, ink);
         else if (rank <= 10) PaintPips(p, suit, rank, ink);
-        else CourtCardDesign.Paint(p, suit, rank, ink);
+        else CourtCardDesign.Paint(p, suit, rank, ink, fourColour);
 
         PaintIndex(p, suit, rank, ink);
         p.PushTransform(new Vector2(W, H), 180f);

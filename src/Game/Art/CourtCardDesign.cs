@@ -15,17 +15,17 @@ internal static class CourtCardDesign
     public const float FrameW = CardArt.CardWidth - 2 * FrameX, FrameH = CardArt.CardHeight - 2 * FrameY;
     public const float LetterSize = 50f;
 
-    public static void Paint(IPainter p, Enums.CardType suit, int rank, Color ink)
+    public static void Paint(IPainter p, Enums.CardType suit, int rank, Color ink, bool fourColour = false)
     {
-        bool red = suit is Enums.CardType.Heart or Enums.CardType.Diamond;
-        Color accent = red ? CardPalette.Navy : CardPalette.Red;
+        Color accent = AccentOf(suit, fourColour);
+        var robes = RobeOf(suit, fourColour);
         var centre = new Vector2(CardArt.CardWidth / 2, CardArt.CardHeight / 2);
 
         PaintPanel(p, ink);
         for (int half = 0; half < 2; half++)
         {
             p.PushTransform(centre, half * 180f);
-            PaintHalf(p, suit, rank, ink, accent);
+            PaintHalf(p, suit, rank, ink, accent, robes);
             p.PopTransform();
         }
         PaintMedallion(p, suit, centre, ink, accent);
@@ -53,7 +53,25 @@ internal static class CourtCardDesign
         p.StrokeRoundedRect(FrameX + 4.5f, FrameY + 4.5f, FrameW - 9f, FrameH - 9f, r - 3f, 1f, ink.WithAlpha(0.55f));
     }
 
-    /// <summary>The robe colours of a suit's figures: the main cloth, a lining and a trim, in the suit's colours.</summary>
+    /// <summary>The jewel and band colour that sets off the suit's ink: navy on red, red on black, green and blue.</summary>
+    private static Color AccentOf(Enums.CardType suit, bool fourColour) => suit switch
+    {
+        Enums.CardType.Heart => CardPalette.Navy,
+        Enums.CardType.Diamond => fourColour ? CardPalette.Red : CardPalette.Navy,
+        _ => CardPalette.Red,
+    };
+
+    /// <summary>
+    /// The robe colours of a suit's figures: the main cloth, a lining and a trim, in the suit's colours.
+    /// In four colours the clubs wear green and the diamonds blue, so each suit's figures stay its own.
+    /// </summary>
+    private static (Color Robe, Color Lining, Color Trim) RobeOf(Enums.CardType suit, bool fourColour) => (suit, fourColour) switch
+    {
+        (Enums.CardType.Club, true) => (CardPalette.Green, CardPalette.Black, CardPalette.GoldLight),
+        (Enums.CardType.Diamond, true) => (CardPalette.Blue, Color.FromHex(0xF0C24A), CardPalette.Cream),
+        (_, _) => RobeOf(suit),
+    };
+
     private static (Color Robe, Color Lining, Color Trim) RobeOf(Enums.CardType suit) => suit switch
     {
         Enums.CardType.Heart => (CardPalette.Red, CardPalette.Navy, CardPalette.GoldLight),
@@ -66,10 +84,10 @@ internal static class CourtCardDesign
     private static readonly Color SkinShade = Color.FromHex(0xD9A982);
 
     /// <summary>One half: a figure from the chest up, drawn upright relative to the card centre (y &lt; 0).</summary>
-    private static void PaintHalf(IPainter p, Enums.CardType suit, int rank, Color ink, Color accent)
+    private static void PaintHalf(IPainter p, Enums.CardType suit, int rank, Color ink, Color accent, (Color Robe, Color Lining, Color Trim) robes)
     {
         float halfW = FrameW / 2, halfH = FrameH / 2;
-        var (robe, lining, trim) = RobeOf(suit);
+        var (robe, lining, trim) = robes;
         bool king = rank == 13, queen = rank == 12;
 
         // Gold corner brackets inside the frame.

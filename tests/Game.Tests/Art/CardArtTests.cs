@@ -8,27 +8,30 @@ public class CardArtTests
     private static readonly Enums.CardType[] Suits =
         { Enums.CardType.Club, Enums.CardType.Heart, Enums.CardType.Diamond, Enums.CardType.Spade };
 
-    public static TheoryData<Enums.CardType, int> AllCards()
+    /// <summary>Every card, in two colours and in four.</summary>
+    public static TheoryData<Enums.CardType, int, bool> AllCards()
     {
-        var data = new TheoryData<Enums.CardType, int>();
-        foreach (var suit in Suits)
-            for (int rank = 1; rank <= 13; rank++) data.Add(suit, rank);
+        var data = new TheoryData<Enums.CardType, int, bool>();
+        foreach (bool four in new[] { false, true })
+            foreach (var suit in Suits)
+                for (int rank = 1; rank <= 13; rank++) data.Add(suit, rank, four);
         return data;
     }
 
-    public static TheoryData<Enums.CardType, int> PipCards()
+    public static TheoryData<Enums.CardType, int, bool> PipCards()
     {
-        var data = new TheoryData<Enums.CardType, int>();
-        foreach (var suit in Suits)
-            for (int rank = 1; rank <= 10; rank++) data.Add(suit, rank);
+        var data = new TheoryData<Enums.CardType, int, bool>();
+        foreach (bool four in new[] { false, true })
+            foreach (var suit in Suits)
+                for (int rank = 1; rank <= 10; rank++) data.Add(suit, rank, four);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(PipCards))]
-    public void Number_cards_and_aces_show_as_many_centre_pips_as_their_rank(Enums.CardType suit, int rank)
+    public void Number_cards_and_aces_show_as_many_centre_pips_as_their_rank(Enums.CardType suit, int rank, bool fourColour)
     {
-        var face = new FaceRecording(suit, rank);
+        var face = new FaceRecording(suit, rank, fourColour);
 
         var bodies = face.SuitBodies;
         Assert.Single(bodies, FaceRecording.InTopLeft);
@@ -64,9 +67,9 @@ public class CardArtTests
 
     [Theory]
     [MemberData(nameof(AllCards))]
-    public void Corner_index_shows_rank_in_suit_colour_at_top_left_and_bottom_right(Enums.CardType suit, int rank)
+    public void Corner_index_shows_rank_in_suit_colour_at_top_left_and_bottom_right(Enums.CardType suit, int rank, bool fourColour)
     {
-        var face = new FaceRecording(suit, rank);
+        var face = new FaceRecording(suit, rank, fourColour);
         string expected = rank switch { 1 => "A", 11 => "J", 12 => "Q", 13 => "K", _ => rank.ToString(System.Globalization.CultureInfo.InvariantCulture) };
 
         var texts = face.Commands.Where(c => c.Kind == "text").ToList();
@@ -81,13 +84,15 @@ public class CardArtTests
     }
 
     [Theory]
-    [InlineData(Enums.CardType.Club, 11)]
-    [InlineData(Enums.CardType.Heart, 12)]
-    [InlineData(Enums.CardType.Diamond, 13)]
-    [InlineData(Enums.CardType.Spade, 11)]
-    public void Court_cards_are_figures_mirrored_top_and_bottom_with_their_suit_in_the_design(Enums.CardType suit, int rank)
+    [InlineData(Enums.CardType.Club, 11, false)]
+    [InlineData(Enums.CardType.Heart, 12, false)]
+    [InlineData(Enums.CardType.Diamond, 13, false)]
+    [InlineData(Enums.CardType.Spade, 11, false)]
+    [InlineData(Enums.CardType.Club, 13, true)]
+    [InlineData(Enums.CardType.Diamond, 11, true)]
+    public void Court_cards_are_figures_mirrored_top_and_bottom_with_their_suit_in_the_design(Enums.CardType suit, int rank, bool fourColour)
     {
-        var face = new FaceRecording(suit, rank);
+        var face = new FaceRecording(suit, rank, fourColour);
 
         // A figure, not a letter: no text outside the corner indices.
         Assert.DoesNotContain(face.Commands, c => c.Kind == "text" && !FaceRecording.InCorner(c));
@@ -99,14 +104,85 @@ public class CardArtTests
         Assert.Contains(nonCorner, c => FaceRecording.CentreY(c) > CardArt.CardHeight / 2 + 20);
     }
 
-    [Fact]
-    public void Every_court_card_is_drawn_differently()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_court_card_is_drawn_differently(bool fourColour)
     {
         var seen = new HashSet<string>();
-        foreach (var suit in new[] { Enums.CardType.Club, Enums.CardType.Heart, Enums.CardType.Diamond, Enums.CardType.Spade })
+        foreach (var suit in Suits)
             for (int rank = 11; rank <= 13; rank++)
-                Assert.True(seen.Add(string.Join(";", new FaceRecording(suit, rank).Commands.Where(c => !FaceRecording.InCorner(c)).Select(c => c.ToString()))),
+                Assert.True(seen.Add(string.Join(";", new FaceRecording(suit, rank, fourColour).Commands.Where(c => !FaceRecording.InCorner(c)).Select(c => c.ToString()))),
                     $"the {rank} of {suit} looks like another court card");
+    }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    public void Four_colour_court_figures_wear_a_robe_of_their_own_suit_colour(int rank)
+    {
+        // The largest cloth of each figure is its robe: in four colours every suit's robe differs,
+        // and the green clubs and blue diamonds are dressed in their own ink.
+        var robes = new Dictionary<Enums.CardType, Engine.Color>();
+        foreach (var suit in Suits)
+        {
+            var face = new FaceRecording(suit, rank, fourColour: true);
+            var cloth = face.Commands.Where(c => c.Kind == "polygon" && !FaceRecording.InCorner(c) && c.W > 60).ToList();
+            robes[suit] = cloth.GroupBy(c => c.Color).OrderByDescending(g => g.Sum(c => c.W * c.H)).First().Key;
+        }
+        Assert.Equal(4, robes.Values.Distinct().Count());
+        Assert.Equal(CardArt.SuitColor(Enums.CardType.Club, true), robes[Enums.CardType.Club]);
+        Assert.Equal(CardArt.SuitColor(Enums.CardType.Diamond, true), robes[Enums.CardType.Diamond]);
+    }
+
+    [Fact]
+    public void The_four_inks_are_distinct_and_read_well_on_the_white_face()
+    {
+        var inks = Suits.ToDictionary(s => s, s => CardArt.SuitColor(s, fourColour: true));
+
+        Assert.Equal(4, inks.Values.Distinct().Count());
+        // Hearts stay red and spades black; clubs turn green and diamonds blue.
+        Assert.Equal(CardArt.SuitColor(Enums.CardType.Heart), inks[Enums.CardType.Heart]);
+        Assert.Equal(CardArt.SuitColor(Enums.CardType.Spade), inks[Enums.CardType.Spade]);
+        var (club, diamond) = (inks[Enums.CardType.Club], inks[Enums.CardType.Diamond]);
+        Assert.True(club.G > club.R + 0.2f && club.G > club.B + 0.2f, $"{club} is not a green");
+        Assert.True(diamond.B > diamond.R + 0.4f && diamond.B > diamond.G + 0.3f, $"{diamond} is not a blue");
+        // Text contrast against the face colour, as for print: at least 4.5 to 1.
+        foreach (var (suit, ink) in inks)
+            Assert.True(Contrast(ink, CardPalette.Face) >= 4.5, $"{suit} ink {ink} has contrast {Contrast(ink, CardPalette.Face):F2} on the face");
+        // And clearly apart from one another.
+        foreach (var a in inks.Values)
+            foreach (var b in inks.Values.Where(b => b != a))
+                Assert.True(MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) > 0.35f, $"{a} and {b} are too alike");
+    }
+
+    [Theory]
+    [InlineData(Enums.CardType.Club)]
+    [InlineData(Enums.CardType.Diamond)]
+    public void Four_colour_faces_never_show_the_two_colour_ink_of_their_suit(Enums.CardType suit)
+    {
+        // A green club with a black index, or a blue diamond with a red pip, would be a half-done recolouring.
+        var old = CardArt.SuitColor(suit);
+        var ink = CardArt.SuitColor(suit, fourColour: true);
+        for (int rank = 1; rank <= 13; rank++)
+        {
+            var face = new FaceRecording(suit, rank, fourColour: true);
+            Assert.DoesNotContain(face.Commands, c => (c.Kind == "text" || FaceRecording.InCorner(c)) && c.Color == old);
+            Assert.Contains(face.Commands, c => c.Color == ink && !FaceRecording.InCorner(c));
+            if (rank <= 10) Assert.DoesNotContain(face.Commands, c => c.Color == old);
+        }
+    }
+
+    private static double Contrast(Engine.Color a, Engine.Color b)
+    {
+        static double Lum(Engine.Color c)
+        {
+            static double Lin(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+            return 0.2126 * Lin(c.R) + 0.7152 * Lin(c.G) + 0.0722 * Lin(c.B);
+        }
+        double la = Lum(a), lb = Lum(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
     }
 
     [Theory]
@@ -131,7 +207,7 @@ public class CardArtTests
     public static TheoryData<string> AllSprites()
     {
         var data = new TheoryData<string>();
-        foreach (var s in CardArt.AllFaces()) data.Add(s.Name);
+        foreach (var s in CardArt.AllFaces().Concat(CardArt.AllFaces(fourColour: true))) data.Add(s.Name);
         data.Add(CardArt.Back(0).Name);
         data.Add(CardArt.Back(1).Name);
         // The felt is left out: its lighting ellipses run off the edges by design.
@@ -143,7 +219,7 @@ public class CardArtTests
         new[] { TableArt.EmptyPile, TableArt.EmptyFoundation, TableArt.EmptyStock, TableArt.Burst, TableArt.Particle, TableArt.Felt };
 
     private static Sprite ByName(string name) =>
-        CardArt.AllFaces().Concat(new[] { CardArt.Back(0), CardArt.Back(1) }).Concat(TableSprites()).Single(s => s.Name == name);
+        CardArt.AllFaces().Concat(CardArt.AllFaces(fourColour: true)).Concat(new[] { CardArt.Back(0), CardArt.Back(1) }).Concat(TableSprites()).Single(s => s.Name == name);
 
     [Theory]
     [MemberData(nameof(AllSprites))]
@@ -163,27 +239,35 @@ public class CardArtTests
         });
     }
 
-    [Fact]
-    public void Faces_are_52_cached_sprites_in_suit_then_rank_order()
+    [Theory]
+    [InlineData(false, "")]
+    [InlineData(true, "_FourColour")]
+    public void Faces_are_52_cached_sprites_in_suit_then_rank_order(bool fourColour, string nameTail)
     {
-        var faces = CardArt.AllFaces();
+        var faces = CardArt.AllFaces(fourColour);
+        var other = CardArt.AllFaces(!fourColour);
 
         Assert.Equal(52, faces.Count);
         Assert.Equal(52, faces.Distinct().Count());
+        Assert.Empty(faces.Intersect(other));
         for (int s = 0; s < Suits.Length; s++)
         {
             for (int rank = 1; rank <= 13; rank++)
             {
-                var face = CardArt.Face(Suits[s], rank);
+                var face = CardArt.Face(Suits[s], rank, fourColour);
                 Assert.Same(face, faces[s * 13 + rank - 1]);
-                Assert.Same(face, CardArt.Face(Suits[s], rank));
-                Assert.Equal($"Card_{Suits[s]}_{rank}", face.Name);
+                Assert.Same(face, CardArt.Face(Suits[s], rank, fourColour));
+                // Either colouring of a face turns into the same card of the asked colouring; a back into nothing.
+                Assert.Same(face, CardArt.Recolour(face, fourColour));
+                Assert.Same(face, CardArt.Recolour(other[s * 13 + rank - 1], fourColour));
+                Assert.Equal($"Card_{Suits[s]}_{rank}{nameTail}", face.Name);
                 Assert.Equal((CardArt.CardWidth, CardArt.CardHeight), (face.Width, face.Height));
             }
         }
         Assert.Throws<ArgumentOutOfRangeException>(() => CardArt.Face(Enums.CardType.None, 1));
         Assert.Throws<ArgumentOutOfRangeException>(() => CardArt.Face(Enums.CardType.Heart, 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => CardArt.Face(Enums.CardType.Heart, 14));
+        Assert.Null(CardArt.Recolour(CardArt.Back(1), fourColour));
     }
 
     [Fact]

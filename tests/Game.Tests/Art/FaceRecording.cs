@@ -8,12 +8,12 @@ internal sealed class FaceRecording
 {
     private const float CornerW = 50f, CornerH = 82f;
 
-    public FaceRecording(Enums.CardType suit, int rank)
+    public FaceRecording(Enums.CardType suit, int rank, bool fourColour = false)
     {
         Suit = suit;
         Rank = rank;
-        Ink = CardArt.SuitColor(suit);
-        Commands = RecordingPainter.Record(CardArt.Face(suit, rank)).Commands;
+        Ink = CardArt.SuitColor(suit, fourColour);
+        Commands = RecordingPainter.Record(CardArt.Face(suit, rank, fourColour)).Commands;
     }
 
     public Enums.CardType Suit { get; }

@@ -50,6 +50,7 @@ public sealed partial class TableInvariants
         var holder = HelperZone.Instance;
         CheckMembership(deck, holder);
         CheckFaces(deck);
+        CheckCardImages(deck);
         CheckRestingPlaces(holder);
         CheckHud();
         CheckScore(deck, holder);

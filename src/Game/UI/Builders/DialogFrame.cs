@@ -69,6 +69,13 @@ internal sealed class DialogFrame
             d.AnimationClose = close;
             configure?.Invoke(d);
         });
+        // Keyboard focus over the dialog's buttons, with its ring hidden until the first key.
+        var ring = DialogKeys.BuildRing(root.Transform);
+        root.AddComponent<DialogKeys>(k =>
+        {
+            k.dialog = dialog;
+            k.ring = ring;
+        });
         var frame = new DialogFrame { Root = root, Panel = panelObj.Transform, Title = titleText, PanelSize = panelSize };
         return (frame, dialog);
     }

@@ -36,7 +36,7 @@ internal static class MenuBuilder
         {
             var card = UiKit.Element("Card" + i, button.Transform, new Vector2(150, 187), new Vector2((i - 1) * 70, 110 - MathF.Abs(i - 1) * 14));
             card.Transform.LocalRotation = (1 - i) * 12f;
-            UiKit.Fill(card, Color.White, sprite: CardArt.Face(cards[i].Suit, cards[i].Rank)).Shadow = true;
+            UiKit.Fill(card, Color.White, sprite: CardArt.Face(cards[i].Suit, cards[i].Rank, CardStyle.IsFourColour(Contains.GetThemeType))).Shadow = true;
         }
         UiKit.Label("Name", button.Transform, caption, 64, UiStyle.Ink, new Vector2(400, 80), new Vector2(0, -110), bold: true);
         UiKit.Label("Line", button.Transform, line, 32, UiStyle.InkSoft, new Vector2(400, 50), new Vector2(0, -170));

@@ -49,6 +49,11 @@ internal sealed class DialogSettings : DialogInterface
     public Text? UITextWinnable;
     public Image? winnableTrack;
     public bool WinnableIsReady = true;
+    /// <summary>The "Four colours" switch: green clubs, blue diamonds, red hearts, black spades, with either back.</summary>
+    public Button? UIFourColour;
+    public Text? UITextFourColour;
+    public Image? fourColourTrack;
+    public bool FourColourIsReady = true;
 
     public string SocialLink1 => World.Store.GetString(KeySocialLink1, "");
     public string SocialLink2 => World.Store.GetString(KeySocialLink2, "");
@@ -59,6 +64,7 @@ internal sealed class DialogSettings : DialogInterface
         SoundIsReady = true;
         MusicIsReady = true;
         WinnableIsReady = true;
+        FourColourIsReady = true;
         DefaultToggle();
     }
 
@@ -67,6 +73,7 @@ internal sealed class DialogSettings : DialogInterface
         if (UISound != null) UISound.OnClick += SoundAction;
         if (UIMusic != null) UIMusic.OnClick += MusicAction;
         if (UIWinnable != null) UIWinnable.OnClick += WinnableAction;
+        if (UIFourColour != null) UIFourColour.OnClick += FourColourAction;
     }
 
     /// <summary>Snaps the knobs and texts to the stored switches, music first.</summary>
@@ -75,6 +82,7 @@ internal sealed class DialogSettings : DialogInterface
         if (UIMusic != null && UITextMusic != null) Snap(UIMusic, UITextMusic, musicTrack, Contains.IsMusicOn);
         if (UISound != null && UITextSound != null) Snap(UISound, UITextSound, soundTrack, Contains.IsSoundOn);
         if (UIWinnable != null && UITextWinnable != null) Snap(UIWinnable, UITextWinnable, winnableTrack, Solvers.WinnableDeals.IsOn);
+        if (UIFourColour != null && UITextFourColour != null) Snap(UIFourColour, UITextFourColour, fourColourTrack, CardStyle.IsFourColour(Contains.GetThemeType));
     }
 
     private static void Snap(Button knob, Text text, Image? track, bool on)
@@ -114,19 +122,30 @@ internal sealed class DialogSettings : DialogInterface
     public void ChooseBlueBack() => ChooseBack((int)Enums.ThemeType.Normal);
     public void ChooseCrimsonBack() => ChooseBack((int)Enums.ThemeType.Crimson);
 
-    /// <summary>Keeps the card back chosen and turns every face-down card and the hint ghost to it at once.</summary>
+    /// <summary>Keeps the card back chosen (with the faces' colouring as it is) and turns every face-down card and the hint ghost to it at once.</summary>
     public void ChooseBack(int style)
     {
         SoundSystems.Instance?.PlaySound(Enums.SoundIndex.Press);
-        Contains.GetThemeType = style;
-        var back = DataSystem.Instance?.GetDefaultCard(style);
-        if (GamePlay.Instance?.Cards is { } cards && back != null)
+        Contains.GetThemeType = CardStyle.ThemeId(style, CardStyle.IsFourColour(Contains.GetThemeType));
+        var back = DataSystem.Instance?.GetDefaultCard(Contains.GetThemeType);
+        if (back != null)
         {
-            foreach (var card in cards)
-                if (card != null && card.IsAlive && !card.isUnlock) card.UIRenderer.Sprite = back;
+            foreach (var card in EveryCard())
+                if (!card.isUnlock) card.UIRenderer.Sprite = back;
         }
         if (HintDisplay.Instance?.Cards is { } ghost && back != null && IsBack(ghost.Sprite)) ghost.Sprite = back;
         MarkBack();
+    }
+
+    /// <summary>
+    /// Every card object: those of the game on the table and those waiting in the pool, which the
+    /// next deal takes as they are (a face-down card is dealt without turning, keeping its image).
+    /// </summary>
+    private static IEnumerable<CardBehaviour> EveryCard()
+    {
+        if (World.Current is not { } world) yield break;
+        foreach (var card in world.FindAll<CardBehaviour>(includeInactive: true))
+            if (card.IsAlive && card.UIRenderer != null) yield return card;
     }
 
     private static bool IsBack(Solitaire.Engine.Drawing.Sprite? sprite)
@@ -139,8 +158,8 @@ internal sealed class DialogSettings : DialogInterface
     /// <summary>Marks the back in use (an unknown stored id shows as the first, as it plays).</summary>
     private void MarkBack()
     {
-        int current = Contains.GetThemeType;
-        if (current < 0 || current >= BackCount) current = 0;
+        int current = CardStyle.BackOf(Contains.GetThemeType);
+        if (current >= BackCount) current = 0;
         for (int i = 0; i < backLooks.Length; i++)
         {
             var style = i == current ? UiKit.ButtonStyle.Green : UiKit.ButtonStyle.Secondary;
@@ -207,6 +226,37 @@ internal sealed class DialogSettings : DialogInterface
             WinnableIsReady = true;
             ShowState(UITextWinnable, winnableTrack, on);
         });
+    }
+
+    /// <summary>
+    /// Turns the four-colour faces on or off, kept in the theme id with the back unchanged. Every
+    /// face on the table and the hint ghost change at once; the knob follows.
+    /// </summary>
+    public void FourColourAction()
+    {
+        if (!FourColourIsReady || UIFourColour == null) return;
+        SoundSystems.Instance?.PlaySound(Enums.SoundIndex.Press);
+        int theme = Contains.GetThemeType;
+        bool on = !CardStyle.IsFourColour(theme);
+        int back = CardStyle.BackOf(theme);
+        Contains.GetThemeType = CardStyle.ThemeId(back < BackCount ? back : 0, on);
+        ApplyFaceColours(on);
+        FourColourIsReady = false;
+        MoveKnob(UIFourColour, on, () =>
+        {
+            FourColourIsReady = true;
+            ShowState(UITextFourColour, fourColourTrack, on);
+        });
+    }
+
+    /// <summary>Recolours the catalogue's faces, every face shown on a card, and the hint ghost when it shows a face.</summary>
+    public static void ApplyFaceColours(bool fourColour)
+    {
+        if (DataSystem.Instance is { } data) CardStyle.UseFourColours(data.cardStyle, fourColour);
+        // Only images that are faces change: a card half way through turning over still shows its back.
+        foreach (var card in EveryCard())
+            if (Art.CardArt.Recolour(card.UIRenderer.Sprite, fourColour) is { } face) card.UIRenderer.Sprite = face;
+        if (HintDisplay.Instance?.Cards is { } ghost && Art.CardArt.Recolour(ghost.Sprite, fourColour) is { } shown) ghost.Sprite = shown;
     }
 
     private static void MoveKnob(Button knob, bool on, Action done)
