@@ -78,6 +78,7 @@ public class WindowInputTranslatorTests
         { "Alt+Enter toggles the window", [WindowEvent.Key((int)KeyboardKey.Enter, mods: WindowEvent.ModAlt)], "fullscreen ctrl=False alt=True" },
         { "Enter on the keypad", [WindowEvent.Key((int)KeyboardKey.KpEnter)], "Enter" },
         { "F11 toggles and is told", [WindowEvent.Key((int)KeyboardKey.F11)], "fullscreen F11" },
+        { "Tab, and Tab with Shift", [WindowEvent.Key((int)KeyboardKey.Tab), WindowEvent.Key((int)KeyboardKey.Tab, mods: WindowEvent.ModShift)], "Tab BackTab" },
     };
 
     [Theory]

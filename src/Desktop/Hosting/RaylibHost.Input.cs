@@ -13,6 +13,7 @@ public sealed partial class RaylibHost : IWindowInputSink
         KeyboardKey.Escape, KeyboardKey.Z, KeyboardKey.H, KeyboardKey.N, KeyboardKey.Space,
         KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.F11, KeyboardKey.R, KeyboardKey.Left,
         KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.M, KeyboardKey.G, KeyboardKey.S,
+        KeyboardKey.Tab,
     };
 
     private readonly WindowInputTranslator _translator = new();
@@ -61,7 +62,8 @@ public sealed partial class RaylibHost : IWindowInputSink
         int n = 0;
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _polled[n++] = WindowEvent.Mouse(true, mouse);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _polled[n++] = WindowEvent.Mouse(false, mouse);
-        int mods = (ctrl ? WindowEvent.ModControl : 0) | (alt ? WindowEvent.ModAlt : 0);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        int mods = (ctrl ? WindowEvent.ModControl : 0) | (alt ? WindowEvent.ModAlt : 0) | (shift ? WindowEvent.ModShift : 0);
         foreach (var key in PolledKeys)
         {
             if (Raylib.IsKeyPressed(key)) _polled[n++] = WindowEvent.Key((int)key, true, mods);

@@ -38,7 +38,7 @@ public sealed class WindowInputTranslator
             if (!e.Down) continue;
             bool withCtrl = (e.Mods & WindowEvent.ModControl) != 0;
             bool withAlt = (e.Mods & WindowEvent.ModAlt) != 0;
-            if (!Press((KeyboardKey)e.Code, withAlt, sink)) continue;
+            if (!Press((KeyboardKey)e.Code, withAlt, (e.Mods & WindowEvent.ModShift) != 0, sink)) continue;
             ctrl |= withCtrl;
             alt |= withAlt;
             any = true;
@@ -66,7 +66,7 @@ public sealed class WindowInputTranslator
     }
 
     /// <summary>One key going down; false for keys nobody listens to.</summary>
-    private static bool Press(KeyboardKey key, bool alt, IWindowInputSink sink)
+    private static bool Press(KeyboardKey key, bool alt, bool shift, IWindowInputSink sink)
     {
         switch (key)
         {
@@ -83,6 +83,7 @@ public sealed class WindowInputTranslator
             case KeyboardKey.M: sink.Key(Key.M); return true;
             case KeyboardKey.G: sink.Key(Key.G); return true;
             case KeyboardKey.S: sink.Key(Key.S); return true;
+            case KeyboardKey.Tab: sink.Key(shift ? Key.BackTab : Key.Tab); return true;
             case KeyboardKey.Enter or KeyboardKey.KpEnter:
                 // Alt+Enter belongs to the window, not to the game.
                 if (alt) sink.ToggleFullscreen();

@@ -18,4 +18,8 @@ public enum Key
     M,
     G,
     S,
+    /// <summary>Tab: the next button of a dialog.</summary>
+    Tab,
+    /// <summary>Shift+Tab: the previous button of a dialog.</summary>
+    BackTab,
 }

@@ -45,7 +45,7 @@ internal static class ShowcaseScene
         var suits = new[] { Enums.CardType.Club, Enums.CardType.Heart, Enums.CardType.Diamond, Enums.CardType.Spade };
         for (int row = 0; row < suits.Length; row++)
             for (int rank = 1; rank <= 13; rank++)
-                Place(board, CardArt.Face(suits[row], rank), Slot(rank - 1, row));
+                Place(board, CardArt.Face(suits[row], rank, CardStyle.IsFourColour(Contains.GetThemeType)), Slot(rank - 1, row));
 
         var extras = new[] { CardArt.Back(0), CardArt.Back(1), TableArt.EmptyPile, TableArt.EmptyFoundation, TableArt.EmptyStock };
         for (int i = 0; i < extras.Length; i++) Place(board, extras[i], Slot(4 + i, 4));

@@ -6,7 +6,7 @@ using Solitaire.Engine.UI;
 namespace Solitaire.Game;
 
 /// <summary>
-/// The open dialog's buttons by keyboard: Right and Left step through the live buttons in reading
+/// The open dialog's buttons by keyboard: Right and Left (or Tab and Shift+Tab) step through the live buttons in reading
 /// order (top row first, left to right, wrapping round), Down and Up go to the nearest button of
 /// the row below or above, and Enter or Space presses the framed button, as a click would. A ring
 /// frames the focused button; the first key shows it on the first button without pressing anything.
@@ -49,8 +49,8 @@ internal sealed class DialogKeys : Component
         if (!IsCurrent()) return;
         var input = World.Input;
         if (input.Ctrl || input.Alt) return;
-        if (input.GetKeyDown(Key.Right)) Step(1);
-        else if (input.GetKeyDown(Key.Left)) Step(-1);
+        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Tab)) Step(1);
+        else if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.BackTab)) Step(-1);
         else if (input.GetKeyDown(Key.Down)) StepRow(1);
         else if (input.GetKeyDown(Key.Up)) StepRow(-1);
         else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) Press();

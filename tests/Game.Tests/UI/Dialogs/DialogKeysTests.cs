@@ -73,6 +73,9 @@ public sealed class DialogKeysTests
     [InlineData(new[] { Key.Right, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down }, "ButtonBack1")]
     [InlineData(new[] { Key.Right, Key.Right, Key.Right, Key.Right, Key.Right, Key.Right }, "ButtonBack0")]
     [InlineData(new[] { Key.Right, Key.Right, Key.Right, Key.Right, Key.Right, Key.Right, Key.Up }, "FourColourRow")]
+    [InlineData(new[] { Key.Tab }, "CloseButton")]
+    [InlineData(new[] { Key.Tab, Key.BackTab }, "ButtonDone")]
+    [InlineData(new[] { Key.BackTab, Key.Tab }, "CloseButton")]
     public void Arrows_move_the_ring_in_reading_order_and_by_rows(Key[] keys, string ringOn)
     {
         using var t = new KlondikeTable(Enums.ModeGame.Hard).Dealt();
