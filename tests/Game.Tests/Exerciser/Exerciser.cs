@@ -137,6 +137,9 @@ public sealed partial class Exerciser
     /// <summary>Some seeds leave the first game for another one through the new-game dialog before the random events.</summary>
     partial void OpenFirstGame();
 
+    /// <summary>Counts the offers a frame shows (<see cref="Reach"/>).</summary>
+    partial void ObserveOffers();
+
     private void Stop()
     {
         _host?.Dispose();
@@ -165,6 +168,7 @@ public sealed partial class Exerciser
         }
         else _invariants.FramesSinceLayoutChange++;
         _invariants.Check();
+        ObserveOffers();
     }
 
     /// <summary>Mostly 60 Hz, sometimes faster or slower, up to the desktop's clamp of 0.1 s.</summary>
