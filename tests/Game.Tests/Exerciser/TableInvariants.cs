@@ -322,7 +322,7 @@ public sealed partial class TableInvariants
 
         if (MathF.Abs(share - ColumnFit.ShareOf(id)) * span > Tolerance)
             Fail($"tableau {id}: the column is spaced at {share:0.###} of the usual spacing, its owner says {ColumnFit.ShareOf(id):0.###} ({Describe(pile)})");
-        // The close-up waits while the player holds a card (a press that has not yet lifted it counts).
+        // The close-up waits while the player drags a card; a lone dragged card is not counted in the holder.
         if (FramesSinceLayoutChange < 2 || TableMotion.IsCardHeld() || ExpectedShare(pile, anchor, span) is not { } expected) return;
         if (MathF.Abs(share - expected) * span > Tolerance)
             Fail($"tableau {id}: the column is spaced at {share:0.###} of the usual spacing where {expected:0.###} fits above the bar ({Describe(pile)})");
