@@ -6,13 +6,19 @@ namespace Solitaire.Game.Tests.Exerciser;
 /// <summary>The exerciser's offers: accepting or refusing the finish and the wand, watching the video to the end or closing it early.</summary>
 public sealed partial class Exerciser
 {
-    private void Offer()
+    private static readonly string[] AutoWinButtons = { "ButtonAutoWin", "ButtonAutoWin", "ButtonLater", "CloseButton" };
+    private static readonly string[] WandButtons = { "ButtonMagicWand", "ButtonMagicWand", "ButtonNewGame", "CloseButton" };
+    private static readonly string[] EagerAutoWinButtons = { "ButtonAutoWin", "ButtonAutoWin", "ButtonAutoWin", "ButtonAutoWin", "ButtonAutoWin", "ButtonLater", "CloseButton" };
+    private static readonly string[] EagerWandButtons = { "ButtonMagicWand", "ButtonMagicWand", "ButtonMagicWand", "ButtonMagicWand", "ButtonMagicWand", "ButtonNewGame", "CloseButton" };
+
+    /// <summary>Answers the open offer or video at random; an eager player accepts and watches to the end more often.</summary>
+    private void Offer(bool eager = false)
     {
         var dialogs = DialogSystem.Instance;
         if (AdController.Instance?.sdk is LocalAdSdk { Player: { IsPlaying: true } video })
         {
-            // Half the videos are watched to the end.
-            if (_rng.Next(2) == 0)
+            // Half the videos are watched to the end, two in three by an eager player.
+            if (eager ? _rng.Next(3) != 0 : _rng.Next(2) == 0)
             {
                 Note("watch the video");
                 double end = _host.World.Clock.RealTime + LocalRewardedVideo.Duration + 0.05;
@@ -23,16 +29,16 @@ public sealed partial class Exerciser
             return;
         }
         DialogInterface? open = null;
-        string[] buttons = Array.Empty<string>();
+        string[] buttons = [];
         if (dialogs?.dialogAutoWin is { IsAlive: true, dialogState: Enums.DialogState.Appear } a)
         {
             open = a;
-            buttons = new[] { "ButtonAutoWin", "ButtonAutoWin", "ButtonLater", "CloseButton" };
+            buttons = eager ? EagerAutoWinButtons : AutoWinButtons;
         }
         else if (dialogs?.dialogMagicWand is { IsAlive: true, dialogState: Enums.DialogState.Appear } m)
         {
             open = m;
-            buttons = new[] { "ButtonMagicWand", "ButtonMagicWand", "ButtonNewGame", "CloseButton" };
+            buttons = eager ? EagerWandButtons : WandButtons;
         }
         if (open == null)
         {

@@ -74,6 +74,7 @@ public sealed partial class Exerciser
         {
             Start();
             OpenFirstGame();
+            OpenOfferGame();
             for (index = 0; index < EventCount; index++)
             {
                 _current.Clear();
@@ -137,6 +138,12 @@ public sealed partial class Exerciser
     /// <summary>Some seeds leave the first game for another one through the new-game dialog before the random events.</summary>
     partial void OpenFirstGame();
 
+    /// <summary>The seeds that play toward the offers open their Klondike difficulty (Exerciser.OfferSeeds.cs).</summary>
+    partial void OpenOfferGame();
+
+    /// <summary>Counts the offers a frame shows (<see cref="Reach"/>).</summary>
+    partial void ObserveOffers();
+
     private void Stop()
     {
         _host?.Dispose();
@@ -165,6 +172,7 @@ public sealed partial class Exerciser
         }
         else _invariants.FramesSinceLayoutChange++;
         _invariants.Check();
+        ObserveOffers();
     }
 
     /// <summary>Mostly 60 Hz, sometimes faster or slower, up to the desktop's clamp of 0.1 s.</summary>
@@ -253,6 +261,7 @@ public sealed partial class Exerciser
 
     private string NextEvent()
     {
+        if (FollowsHint()) return "follow hint";
         int r = _rng.Next(TotalWeight);
         foreach (var (name, weight) in Weights)
         {
@@ -305,6 +314,7 @@ public sealed partial class Exerciser
             case "resize": Resize(); break;
             case "random click": RandomClick(); break;
             case "offer": Offer(); break;
+            case "follow hint": FollowHint(); break;
             case "keys": PlayKeys(); break;
             default: SlowDrag(); break;
         }

@@ -299,7 +299,7 @@ public sealed partial class TableInvariants
     /// </summary>
     private void CheckColumn(List<CardBehaviour> pile, Vector3 anchor, IdTransformCard id)
     {
-        if (pile.Count == 0) return;
+        if (pile.Count == 0 || LeftAGapByTheWand(id)) return;
         float span = 0;
         for (int i = 0; i < pile.Count; i++)
         {
@@ -323,7 +323,8 @@ public sealed partial class TableInvariants
 
         if (MathF.Abs(share - ColumnFit.ShareOf(id)) * span > Tolerance)
             Fail($"tableau {id}: the column is spaced at {share:0.###} of the usual spacing, its owner says {ColumnFit.ShareOf(id):0.###} ({Describe(pile)})");
-        if (FramesSinceLayoutChange < 2 || ExpectedShare(pile, anchor, span) is not { } expected) return;
+        // The close-up waits while the player drags a card; a lone dragged card is not counted in the holder.
+        if (FramesSinceLayoutChange < 2 || TableMotion.IsCardHeld() || ExpectedShare(pile, anchor, span) is not { } expected) return;
         if (MathF.Abs(share - expected) * span > Tolerance)
             Fail($"tableau {id}: the column is spaced at {share:0.###} of the usual spacing where {expected:0.###} fits above the bar ({Describe(pile)})");
     }
