@@ -106,6 +106,14 @@ internal sealed class DialogSettings : DialogInterface
         knob.Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
     }
 
+    /// <summary>Closing writes the choices made here to disk, so a crash later cannot take them back.</summary>
+    public override void Close()
+    {
+        if (dialogState == Enums.DialogState.Disappear) return;
+        base.Close();
+        World.Current?.Store.Flush();
+    }
+
     public override void Show()
     {
         base.Show();

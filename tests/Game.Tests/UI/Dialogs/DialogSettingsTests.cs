@@ -75,6 +75,32 @@ public sealed class DialogSettingsTests
         Assert.Equal(("Off", "On"), (d.UITextMusic!.Value, d.UITextSound!.Value));
     }
 
+    [Fact]
+    public void Choices_are_on_disk_once_the_dialog_closes()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"orvik-settings-{Guid.NewGuid():N}.json");
+        try
+        {
+            using var f = new ScreenFixture(store: new JsonFileStore(path));
+            f.Dialogs.ShowDialogSettings();
+            f.Settle();
+            var d = f.Dialogs.dialogSettings!;
+            d.WinnableAction();
+            d.SoundAction();
+            f.Host.RunFor(0.2f);
+            // Nothing else has written the store yet: a crash now would lose the choices.
+            Assert.False(new JsonFileStore(path).HasKey(Solitaire.Game.Solvers.WinnableDeals.Key));
+            d.Close();
+            var disk = new JsonFileStore(path);
+            Assert.Equal(1, disk.GetInt(Solitaire.Game.Solvers.WinnableDeals.Key, 0));
+            Assert.Equal(0, disk.GetInt(Contains.KeySoundOn, 1));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Theory]
     [InlineData("", null)]
     [InlineData("https://example.org/orvik", "https://example.org/orvik")]
