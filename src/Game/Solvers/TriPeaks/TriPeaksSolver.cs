@@ -2,16 +2,14 @@ namespace Solitaire.Game.Solvers.TriPeaks;
 
 /// <summary>
 /// Depth-first search over a compact TriPeaks table. A position is the height of every pile, the
-/// cards left in the stock and the waste's top card (suit and rank: equal cards are one card), all
-/// packed into one exact key, so the piles' cards never move in memory.
+/// cards left in the stock and the waste's top card, packed into one exact 64-bit key, so the
+/// piles' cards never move in memory.
 /// <list type="bullet">
 /// <item>The fit test is the game's own (<see cref="TRIPEAKS.Rules.Fits"/>), tabulated once per difficulty.</item>
-/// <item>Positions seen are remembered; a position met again is not searched again.</item>
-/// <item>A position is dropped when even a looser game cannot be won from it: in Medium and Hard a
-/// play keeps the colour (or suit) of the waste's top, so only a draw changes it; each run of
-/// plays is given the class of the card that started it (the top now, then every stock card in
-/// order) and clears every pile's whole block of that class at the bottom of the pile at once,
-/// ranks ignored. When that greedy game leaves a card, no real line clears it either.</item>
+/// <item>Cards the fit test cannot tell apart (the same rank and colour in Medium, the same rank in
+/// Easy) share one code, so positions that differ only by such a top are one position.</item>
+/// <item>Positions seen are remembered (<see cref="TriPeaksSeen"/>); a position met again is not searched again.</item>
+/// <item>A position is dropped when a looser game cannot be won from it (<see cref="LooseGameClears"/>).</item>
 /// <item>When no pile card fits, the draw is the only move and is made without branching.</item>
 /// <item>Plays are tried before the draw, those that leave most cards fitting the new top first
 /// (the longest chain), then from the tallest pile.</item>
@@ -25,20 +23,28 @@ internal sealed class TriPeaksSolver
 
     private readonly int _piles;
     private readonly byte[][] _cards;
+    private readonly CardFace[][] _pileFaces;
     private readonly int[] _height;
     private readonly byte[] _stock;
+    private readonly CardFace[] _stockFaces;
     private int _stockLen;
     private byte _top;
     private int _left;
     private readonly bool[] _fits = new bool[Codes * Codes];
-    private readonly Enums.ModeGame _mode;
-    private readonly byte[][] _class;
-    private readonly byte[] _stockClass;
-    private readonly int[] _relaxed = new int[MaxPiles];
 
-    private readonly HashSet<UInt128> _seen = new();
+    // The looser game's tables: the class a code belongs to (cards of two classes never fit), the
+    // bit of its rank, and the ranks of the tops in its class that it fits.
+    private readonly byte[] _classOf = new byte[Codes];
+    private readonly int[] _rankBit = new int[Codes];
+    private readonly int[] _fitsRanks = new int[Codes];
+    private readonly int[][] _classFitsRanks = new int[5][];
+    private readonly int[] _relaxed = new int[MaxPiles];
+    private readonly int[] _ghosts = new int[5];
+
+    private readonly int _heightBits, _stockBits;
     private readonly List<int> _line = new();
-    private readonly List<byte> _lineCards = new();
+    private readonly List<CardFace> _lineCards = new();
+    private TriPeaksSeen _seen = new(1);
     private long _nodes;
     private bool _aborted;
     private SolveBudget _budget = new();
@@ -47,28 +53,77 @@ internal sealed class TriPeaksSolver
     {
         _piles = position.Piles.Length;
         if (_piles > MaxPiles) throw new ArgumentException("Too many piles.", nameof(position));
+        var mode = position.Mode;
+
+        // Classes: two suits are one class when a card of one can ever fit a card of the other.
+        var suitClass = new byte[5];
+        for (int s = 1; s <= 4; s++) suitClass[s] = (byte)s;
+        for (int s = 1; s <= 4; s++)
+        {
+            for (int s2 = 1; s2 <= 4; s2++)
+            {
+                if (!AnyFit(s, s2, mode)) continue;
+                byte a = suitClass[s], b = suitClass[s2], low = Math.Min(a, b), high = Math.Max(a, b);
+                for (int t = 1; t <= 4; t++) if (suitClass[t] == high) suitClass[t] = low;
+            }
+        }
+        // One code per class and rank when the fit test sees only those; the card's own suit otherwise.
+        bool classIsEnough = true;
+        for (int s = 1; s <= 4 && classIsEnough; s++)
+        {
+            for (int r = 1; r <= 13 && classIsEnough; r++)
+            {
+                for (int s2 = 1; s2 <= 4 && classIsEnough; s2++)
+                {
+                    for (int r2 = 1; r2 <= 13 && classIsEnough; r2++)
+                    {
+                        bool raw = RuleFits(s, r, s2, r2, mode);
+                        bool canon = RuleFits(suitClass[s], r, suitClass[s2], r2, mode);
+                        classIsEnough = raw == canon;
+                    }
+                }
+            }
+        }
+        byte CodeOf(CardFace c) => (byte)((classIsEnough ? suitClass[(int)c.Suit] : (int)c.Suit) * 16 + (int)c.Rank);
+
         _cards = new byte[_piles][];
+        _pileFaces = new CardFace[_piles][];
         _height = new int[_piles];
+        int tallest = 0;
         for (int p = 0; p < _piles; p++)
         {
-            _cards[p] = position.Piles[p].Select(Code).ToArray();
+            _pileFaces[p] = position.Piles[p].ToArray();
+            _cards[p] = _pileFaces[p].Select(CodeOf).ToArray();
             _height[p] = _cards[p].Length;
             _left += _height[p];
+            tallest = Math.Max(tallest, _height[p]);
         }
-        _stock = position.Stock.Select(Code).ToArray();
+        _stockFaces = position.Stock.ToArray();
+        _stock = _stockFaces.Select(CodeOf).ToArray();
         _stockLen = _stock.Length;
-        _top = position.WasteTop is { } w ? Code(w) : (byte)0;
-        _mode = position.Mode;
-        _class = _cards.Select(pile => pile.Select(ClassOf).ToArray()).ToArray();
-        _stockClass = _stock.Select(ClassOf).ToArray();
+        _top = position.WasteTop is { } w ? CodeOf(w) : (byte)0;
+
+        _heightBits = BitsFor(tallest);
+        _stockBits = BitsFor(_stockLen);
+        if (7 + _stockBits + _piles * _heightBits > 63) throw new ArgumentException("The table is too large for the search's key.", nameof(position));
+
+        for (int c = 0; c < 5; c++) _classFitsRanks[c] = new int[16];
         for (int s = 1; s <= 4; s++)
         {
             for (int r = 1; r <= 13; r++)
             {
+                int code = s * 16 + r;
+                _classOf[code] = suitClass[s];
+                _rankBit[code] = 1 << r;
                 for (int s2 = 1; s2 <= 4; s2++)
                 {
                     for (int r2 = 1; r2 <= 13; r2++)
-                        _fits[(s * 16 + r) * Codes + s2 * 16 + r2] = TRIPEAKS.Rules.Fits(Face((byte)(s * 16 + r)), Face((byte)(s2 * 16 + r2)), position.Mode);
+                    {
+                        if (!RuleFits(s, r, s2, r2, mode)) continue;
+                        _fits[code * Codes + s2 * 16 + r2] = true;
+                        _fitsRanks[code] |= 1 << r2;
+                        _classFitsRanks[suitClass[s]][r] |= 1 << r2;
+                    }
                 }
             }
         }
@@ -77,44 +132,89 @@ internal sealed class TriPeaksSolver
     public long Nodes => _nodes;
     public int States => _seen.Count;
 
-    private static byte Code(CardFace c) => (byte)((int)c.Suit * 16 + (int)c.Rank);
-    private static CardFace Face(byte c) => new((Enums.CardType)(c >> 4), (Enums.CardVariables)(c & 15));
-
-    /// <summary>What a play must keep from the waste's top: the colour in Medium, the suit in Hard, nothing in Easy.</summary>
-    private byte ClassOf(byte card) => _mode switch
+    private static int BitsFor(int max)
     {
-        Enums.ModeGame.Medium => (byte)(Face(card).IsRed ? 1 : 2),
-        Enums.ModeGame.Hard => (byte)(card >> 4),
-        _ => 1,
-    };
+        int bits = 1;
+        while ((1 << bits) <= max) bits++;
+        return bits;
+    }
+
+    private static bool RuleFits(int suit, int rank, int topSuit, int topRank, Enums.ModeGame mode) =>
+        TRIPEAKS.Rules.Fits(new CardFace((Enums.CardType)suit, (Enums.CardVariables)rank), new CardFace((Enums.CardType)topSuit, (Enums.CardVariables)topRank), mode);
+
+    private static bool AnyFit(int suit, int topSuit, Enums.ModeGame mode)
+    {
+        for (int r = 1; r <= 13; r++)
+        {
+            for (int r2 = 1; r2 <= 13; r2++) if (RuleFits(suit, r, topSuit, r2, mode)) return true;
+        }
+        return false;
+    }
 
     /// <summary>
-    /// The looser game: runs of plays in the class of the top, then of each stock card in turn, each
-    /// clearing the bottom block of its class from every pile. False when it cannot clear the piles,
-    /// so neither can the real game.
+    /// The looser game: the real game's runs (the plays between two draws: the current top's, then
+    /// one per stock card in order), but each run plays every card it could ever reach at once, and
+    /// a card of the run's class cleared by an earlier run may still be passed through. A real line
+    /// is a line of the looser game: a real play fits the card before it in its run, and that card
+    /// was played in the same run, so the looser game has cleared it by the end of that run and its
+    /// rank is open to the run then (still there, or passed through); every card above it is gone
+    /// in the looser game too, which clears at least as much by the end of every run. Playing more
+    /// never blocks anything in the looser game, so playing everything reachable is its best line.
+    /// False when even that leaves a card on the piles, so no real line clears them either.
     /// </summary>
     private bool LooseGameClears()
     {
-        if (_mode == Enums.ModeGame.Easy) return true;
-        int left = 0;
-        for (int p = 0; p < _piles; p++)
+        int left = _left;
+        if (left == 0) return true;
+        for (int p = 0; p < _piles; p++) _relaxed[p] = _height[p];
+        Array.Clear(_ghosts);
+        for (int k = _top == 0 ? _stockLen - 1 : _stockLen; k >= 0; k--)
         {
-            _relaxed[p] = _height[p];
-            left += _height[p];
-        }
-        for (int k = _top == 0 ? _stockLen - 1 : _stockLen; k >= 0 && left > 0; k--)
-        {
-            byte cls = k == _stockLen ? ClassOf(_top) : _stockClass[k];
-            for (int p = 0; p < _piles; p++)
+            byte start = k == _stockLen ? _top : _stock[k];
+            int cls = _classOf[start];
+            int open = _rankBit[start];
+            int[] classFits = _classFitsRanks[cls];
+            bool played;
+            do
             {
-                var pile = _class[p];
-                int h = _relaxed[p];
-                while (h > 0 && pile[h - 1] == cls) h--;
-                left -= _relaxed[p] - h;
-                _relaxed[p] = h;
+                // Ranks passed through again: a cleared card that fits an open rank opens its own.
+                int ghosts = _ghosts[cls];
+                bool opened;
+                do
+                {
+                    opened = false;
+                    for (int g = ghosts & ~open; g != 0; g &= g - 1)
+                    {
+                        int bit = g & -g;
+                        if ((classFits[System.Numerics.BitOperations.TrailingZeroCount(bit)] & open) == 0) continue;
+                        open |= bit;
+                        opened = true;
+                    }
+                }
+                while (opened);
+                played = false;
+                for (int p = 0; p < _piles; p++)
+                {
+                    int h = _relaxed[p];
+                    byte[] pile = _cards[p];
+                    while (h > 0)
+                    {
+                        byte card = pile[h - 1];
+                        if (_classOf[card] != cls || (_fitsRanks[card] & open) == 0) break;
+                        open |= _rankBit[card];
+                        _ghosts[cls] |= _rankBit[card];
+                        h--;
+                    }
+                    if (h == _relaxed[p]) continue;
+                    left -= _relaxed[p] - h;
+                    _relaxed[p] = h;
+                    played = true;
+                }
             }
+            while (played && left > 0);
+            if (left == 0) return true;
         }
-        return left == 0;
+        return false;
     }
 
     private bool Fits(byte card) => _top != 0 && _fits[card * Codes + _top];
@@ -125,32 +225,36 @@ internal sealed class TriPeaksSolver
         _budget = budget;
         _nodes = 0;
         _aborted = false;
-        _seen.Clear();
+        _seen = new TriPeaksSeen(budget.MaxStates);
         _line.Clear();
         _lineCards.Clear();
         if (Search())
         {
-            for (int k = 0; k < _line.Count; k++) line?.Add(new TriPeaksMove(_line[k], Face(_lineCards[k])));
+            for (int k = 0; k < _line.Count; k++) line?.Add(new TriPeaksMove(_line[k], _lineCards[k]));
             return Verdict.Winnable;
         }
         return _aborted ? Verdict.Undecided : Verdict.Unwinnable;
     }
 
-    private UInt128 Key()
+    private ulong Key()
     {
-        UInt128 key = _top;
-        key = (key << 7) | (uint)_stockLen;
-        for (int p = 0; p < _piles; p++) key = (key << 6) | (uint)_height[p];
+        ulong key = _top;
+        key = (key << _stockBits) | (uint)_stockLen;
+        for (int p = 0; p < _piles; p++) key = (key << _heightBits) | (uint)_height[p];
         return key;
     }
 
     private bool Search()
     {
         if (++_nodes % SolveBudget.PollInterval == 0 && _budget.ShouldStop?.Invoke() == true) _aborted = true;
-        if (_nodes > _budget.MaxNodes || _seen.Count >= _budget.MaxStates) _aborted = true;
+        if (_nodes > _budget.MaxNodes) _aborted = true;
         if (_aborted) return false;
         if (_left == 0) return true;
-        if (!_seen.Add(Key())) return false;
+        if (!_seen.Add(Key()))
+        {
+            if (_seen.IsFull) _aborted = true;
+            return false;
+        }
         if (!LooseGameClears()) return false;
 
         Span<int> order = stackalloc int[MaxPiles];
@@ -181,11 +285,11 @@ internal sealed class TriPeaksSolver
             (score[k], score[best]) = (score[best], score[k]);
             int p = order[k];
             byte before = _top;
-            byte card = _cards[p][--_height[p]];
-            _top = card;
+            int h = --_height[p];
+            _top = _cards[p][h];
             _left--;
             _line.Add(p);
-            _lineCards.Add(card);
+            _lineCards.Add(_pileFaces[p][h]);
             if (Search()) return true;
             _line.RemoveAt(_line.Count - 1);
             _lineCards.RemoveAt(_lineCards.Count - 1);
@@ -197,9 +301,10 @@ internal sealed class TriPeaksSolver
         if (_stockLen == 0) return false;
         {
             byte before = _top;
-            _top = _stock[--_stockLen];
+            _stockLen--;
+            _top = _stock[_stockLen];
             _line.Add(-1);
-            _lineCards.Add(_top);
+            _lineCards.Add(_stockFaces[_stockLen]);
             if (Search()) return true;
             _line.RemoveAt(_line.Count - 1);
             _lineCards.RemoveAt(_lineCards.Count - 1);
