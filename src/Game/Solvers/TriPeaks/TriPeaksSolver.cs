@@ -35,11 +35,11 @@ internal sealed class TriPeaksSolver
     // The looser game's tables: the class a code belongs to (cards of two classes never fit), the
     // bit of its rank, and the ranks of the tops in its class that it fits.
     private readonly byte[] _classOf = new byte[Codes];
-    private readonly int[] _rankBit = new int[Codes];
     private readonly int[] _fitsRanks = new int[Codes];
     private readonly int[][] _classFitsRanks = new int[5][];
-    private readonly int[] _relaxed = new int[MaxPiles];
-    private readonly int[] _ghosts = new int[5];
+    // A pile card for the looser game: the ranks of the tops it fits, its rank and its class.
+    private const int RankShift = 16, ClassShift = 20;
+    private readonly int[][] _info;
 
     private readonly int _heightBits, _stockBits;
     private readonly List<int> _line = new();
@@ -114,7 +114,6 @@ internal sealed class TriPeaksSolver
             {
                 int code = s * 16 + r;
                 _classOf[code] = suitClass[s];
-                _rankBit[code] = 1 << r;
                 for (int s2 = 1; s2 <= 4; s2++)
                 {
                     for (int r2 = 1; r2 <= 13; r2++)
@@ -127,6 +126,7 @@ internal sealed class TriPeaksSolver
                 }
             }
         }
+        _info = _cards.Select(pile => pile.Select(c => _fitsRanks[c] | (c & 15) << RankShift | _classOf[c] << ClassShift).ToArray()).ToArray();
     }
 
     public long Nodes => _nodes;
@@ -166,53 +166,61 @@ internal sealed class TriPeaksSolver
     {
         int left = _left;
         if (left == 0) return true;
-        for (int p = 0; p < _piles; p++) _relaxed[p] = _height[p];
-        Array.Clear(_ghosts);
+        Span<int> classLeft = stackalloc int[5];
+        Span<int> ghostsOf = stackalloc int[5];
+        Span<int> relaxed = stackalloc int[MaxPiles];
+        for (int p = 0; p < _piles; p++)
+        {
+            int h = _height[p];
+            relaxed[p] = h;
+            int[] info = _info[p];
+            for (int i = 0; i < h; i++) classLeft[info[i] >> ClassShift]++;
+        }
         for (int k = _top == 0 ? _stockLen - 1 : _stockLen; k >= 0; k--)
         {
             byte start = k == _stockLen ? _top : _stock[k];
             int cls = _classOf[start];
-            int open = _rankBit[start];
+            if (classLeft[cls] == 0) continue;
+            int open = 1 << (start & 15);
             int[] classFits = _classFitsRanks[cls];
+            int ghosts = ghostsOf[cls];
             bool played;
             do
             {
                 // Ranks passed through again: a cleared card that fits an open rank opens its own.
-                int ghosts = _ghosts[cls];
-                bool opened;
-                do
+                for (int g = ghosts & ~open; g != 0;)
                 {
-                    opened = false;
-                    for (int g = ghosts & ~open; g != 0; g &= g - 1)
-                    {
-                        int bit = g & -g;
-                        if ((classFits[System.Numerics.BitOperations.TrailingZeroCount(bit)] & open) == 0) continue;
-                        open |= bit;
-                        opened = true;
-                    }
+                    int bit = g & -g;
+                    g &= g - 1;
+                    if ((classFits[System.Numerics.BitOperations.TrailingZeroCount(bit)] & open) == 0) continue;
+                    open |= bit;
+                    g = ghosts & ~open;
                 }
-                while (opened);
                 played = false;
                 for (int p = 0; p < _piles; p++)
                 {
-                    int h = _relaxed[p];
-                    byte[] pile = _cards[p];
+                    int h = relaxed[p];
+                    int[] info = _info[p];
                     while (h > 0)
                     {
-                        byte card = pile[h - 1];
-                        if (_classOf[card] != cls || (_fitsRanks[card] & open) == 0) break;
-                        open |= _rankBit[card];
-                        _ghosts[cls] |= _rankBit[card];
+                        int card = info[h - 1];
+                        if ((card >> ClassShift) != cls || (card & open) == 0) break;
+                        int bit = 1 << ((card >> RankShift) & 15);
+                        open |= bit;
+                        ghosts |= bit;
                         h--;
                     }
-                    if (h == _relaxed[p]) continue;
-                    left -= _relaxed[p] - h;
-                    _relaxed[p] = h;
+                    if (h == relaxed[p]) continue;
+                    int cleared = relaxed[p] - h;
+                    left -= cleared;
+                    classLeft[cls] -= cleared;
+                    relaxed[p] = h;
                     played = true;
                 }
             }
-            while (played && left > 0);
+            while (played && classLeft[cls] > 0);
             if (left == 0) return true;
+            ghostsOf[cls] = ghosts;
         }
         return false;
     }
@@ -228,7 +236,7 @@ internal sealed class TriPeaksSolver
         _seen = new TriPeaksSeen(budget.MaxStates);
         _line.Clear();
         _lineCards.Clear();
-        if (Search())
+        if (Search(true))
         {
             for (int k = 0; k < _line.Count; k++) line?.Add(new TriPeaksMove(_line[k], _lineCards[k]));
             return Verdict.Winnable;
@@ -244,7 +252,11 @@ internal sealed class TriPeaksSolver
         return key;
     }
 
-    private bool Search()
+    /// <summary>
+    /// One position; <paramref name="bound"/> is false after a draw no pile card could have
+    /// preceded, when the looser game is the parent's without its empty first run and so cannot fail.
+    /// </summary>
+    private bool Search(bool bound)
     {
         if (++_nodes % SolveBudget.PollInterval == 0 && _budget.ShouldStop?.Invoke() == true) _aborted = true;
         if (_nodes > _budget.MaxNodes) _aborted = true;
@@ -255,7 +267,7 @@ internal sealed class TriPeaksSolver
             if (_seen.IsFull) _aborted = true;
             return false;
         }
-        if (!LooseGameClears()) return false;
+        if (bound && !LooseGameClears()) return false;
 
         Span<int> order = stackalloc int[MaxPiles];
         Span<int> score = stackalloc int[MaxPiles];
@@ -290,7 +302,7 @@ internal sealed class TriPeaksSolver
             _left--;
             _line.Add(p);
             _lineCards.Add(_pileFaces[p][h]);
-            if (Search()) return true;
+            if (Search(true)) return true;
             _line.RemoveAt(_line.Count - 1);
             _lineCards.RemoveAt(_lineCards.Count - 1);
             _left++;
@@ -305,7 +317,7 @@ internal sealed class TriPeaksSolver
             _top = _stock[_stockLen];
             _line.Add(-1);
             _lineCards.Add(_stockFaces[_stockLen]);
-            if (Search()) return true;
+            if (Search(count > 0)) return true;
             _line.RemoveAt(_line.Count - 1);
             _lineCards.RemoveAt(_lineCards.Count - 1);
             _stockLen++;
