@@ -38,7 +38,9 @@ internal sealed class TriPeaksSolver
     private readonly int[] _fitsRanks = new int[Codes];
     private readonly int[][] _classFitsRanks = new int[5][];
     // A pile card for the looser game: the ranks of the tops it fits, its rank and its class.
-    private const int RankShift = 16, ClassShift = 20;
+    private const int RankShift = 16, ClassShift = 20, FitsMask = (1 << RankShift) - 1;
+    // How many stock cards of each class lie below stock index k (drawn after it): entry k * 5 + class.
+    private readonly int[] _classRunsBelow;
     private readonly int[][] _info;
 
     private readonly int _heightBits, _stockBits;
@@ -126,6 +128,12 @@ internal sealed class TriPeaksSolver
                 }
             }
         }
+        _classRunsBelow = new int[(_stock.Length + 1) * 5];
+        for (int k = 1; k <= _stock.Length; k++)
+        {
+            for (int c = 0; c < 5; c++) _classRunsBelow[k * 5 + c] = _classRunsBelow[(k - 1) * 5 + c];
+            _classRunsBelow[k * 5 + _classOf[_stock[k - 1]]]++;
+        }
         _info = _cards.Select(pile => pile.Select(c => _fitsRanks[c] | (c & 15) << RankShift | _classOf[c] << ClassShift).ToArray()).ToArray();
     }
 
@@ -168,13 +176,16 @@ internal sealed class TriPeaksSolver
         if (left == 0) return true;
         Span<int> classLeft = stackalloc int[5];
         Span<int> ghostsOf = stackalloc int[5];
+        Span<int> exposed = stackalloc int[5];
         Span<int> relaxed = stackalloc int[MaxPiles];
         for (int p = 0; p < _piles; p++)
         {
             int h = _height[p];
             relaxed[p] = h;
+            if (h == 0) continue;
             int[] info = _info[p];
             for (int i = 0; i < h; i++) classLeft[info[i] >> ClassShift]++;
+            exposed[info[h - 1] >> ClassShift] |= info[h - 1] & FitsMask;
         }
         for (int k = _top == 0 ? _stockLen - 1 : _stockLen; k >= 0; k--)
         {
@@ -184,8 +195,7 @@ internal sealed class TriPeaksSolver
             int open = 1 << (start & 15);
             int[] classFits = _classFitsRanks[cls];
             int ghosts = ghostsOf[cls];
-            bool played;
-            do
+            while (true)
             {
                 // Ranks passed through again: a cleared card that fits an open rank opens its own.
                 for (int g = ghosts & ~open; g != 0;)
@@ -196,31 +206,34 @@ internal sealed class TriPeaksSolver
                     open |= bit;
                     g = ghosts & ~open;
                 }
-                played = false;
+                // No last card of the class fits an open rank: the run is over.
+                if ((exposed[cls] & open) == 0) break;
+                exposed.Clear();
                 for (int p = 0; p < _piles; p++)
                 {
                     int h = relaxed[p];
+                    if (h == 0) continue;
                     int[] info = _info[p];
-                    while (h > 0)
+                    int card = info[h - 1];
+                    while ((card >> ClassShift) == cls && (card & open) != 0)
                     {
-                        int card = info[h - 1];
-                        if ((card >> ClassShift) != cls || (card & open) == 0) break;
                         int bit = 1 << ((card >> RankShift) & 15);
                         open |= bit;
                         ghosts |= bit;
-                        h--;
+                        left--;
+                        classLeft[cls]--;
+                        if (--h == 0) break;
+                        card = info[h - 1];
                     }
-                    if (h == relaxed[p]) continue;
-                    int cleared = relaxed[p] - h;
-                    left -= cleared;
-                    classLeft[cls] -= cleared;
                     relaxed[p] = h;
-                    played = true;
+                    if (h > 0) exposed[card >> ClassShift] |= card & FitsMask;
                 }
+                if (classLeft[cls] == 0) break;
             }
-            while (played && classLeft[cls] > 0);
             if (left == 0) return true;
             ghostsOf[cls] = ghosts;
+            // A class with cards left and no run of its own to come can never be cleared.
+            for (int c = 1; c < 5; c++) if (classLeft[c] > 0 && _classRunsBelow[k * 5 + c] == 0) return false;
         }
         return false;
     }
