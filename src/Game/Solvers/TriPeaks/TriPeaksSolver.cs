@@ -41,6 +41,10 @@ internal sealed class TriPeaksSolver
     private const int RankShift = 16, ClassShift = 20, FitsMask = (1 << RankShift) - 1;
     // How many stock cards of each class lie below stock index k (drawn after it): entry k * 5 + class.
     private readonly int[] _classRunsBelow;
+    // The cards of each class still on the piles.
+    private readonly int[] _classLeft = new int[5];
+    // True when every fit is between neighbouring ranks, so a ghost's reach is a shift of the open ranks.
+    private readonly bool _byNeighbours = true;
     private readonly int[][] _info;
 
     private readonly int _heightBits, _stockBits;
@@ -123,6 +127,7 @@ internal sealed class TriPeaksSolver
                         if (!RuleFits(s, r, s2, r2, mode)) continue;
                         _fits[code * Codes + s2 * 16 + r2] = true;
                         _fitsRanks[code] |= 1 << r2;
+                        if ((Near(1 << r) & (1 << r2)) == 0) _byNeighbours = false;
                         _classFitsRanks[suitClass[s]][r] |= 1 << r2;
                     }
                 }
@@ -134,6 +139,7 @@ internal sealed class TriPeaksSolver
             for (int c = 0; c < 5; c++) _classRunsBelow[k * 5 + c] = _classRunsBelow[(k - 1) * 5 + c];
             _classRunsBelow[k * 5 + _classOf[_stock[k - 1]]]++;
         }
+        foreach (byte c in _cards.SelectMany(pile => pile)) _classLeft[_classOf[c]]++;
         _info = _cards.Select(pile => pile.Select(c => _fitsRanks[c] | (c & 15) << RankShift | _classOf[c] << ClassShift).ToArray()).ToArray();
     }
 
@@ -175,6 +181,7 @@ internal sealed class TriPeaksSolver
         int left = _left;
         if (left == 0) return true;
         Span<int> classLeft = stackalloc int[5];
+        _classLeft.CopyTo(classLeft);
         Span<int> ghostsOf = stackalloc int[5];
         Span<int> exposed = stackalloc int[5];
         Span<int> relaxed = stackalloc int[MaxPiles];
@@ -184,7 +191,6 @@ internal sealed class TriPeaksSolver
             relaxed[p] = h;
             if (h == 0) continue;
             int[] info = _info[p];
-            for (int i = 0; i < h; i++) classLeft[info[i] >> ClassShift]++;
             exposed[info[h - 1] >> ClassShift] |= info[h - 1] & FitsMask;
         }
         for (int k = _top == 0 ? _stockLen - 1 : _stockLen; k >= 0; k--)
@@ -198,13 +204,20 @@ internal sealed class TriPeaksSolver
             while (true)
             {
                 // Ranks passed through again: a cleared card that fits an open rank opens its own.
-                for (int g = ghosts & ~open; g != 0;)
+                if (_byNeighbours)
                 {
-                    int bit = g & -g;
-                    g &= g - 1;
-                    if ((classFits[System.Numerics.BitOperations.TrailingZeroCount(bit)] & open) == 0) continue;
-                    open |= bit;
-                    g = ghosts & ~open;
+                    for (int g = Near(open) & ghosts & ~open; g != 0; g = Near(open) & ghosts & ~open) open |= g;
+                }
+                else
+                {
+                    for (int g = ghosts & ~open; g != 0;)
+                    {
+                        int bit = g & -g;
+                        g &= g - 1;
+                        if ((classFits[System.Numerics.BitOperations.TrailingZeroCount(bit)] & open) == 0) continue;
+                        open |= bit;
+                        g = ghosts & ~open;
+                    }
                 }
                 // No last card of the class fits an open rank: the run is over.
                 if ((exposed[cls] & open) == 0) break;
@@ -237,6 +250,9 @@ internal sealed class TriPeaksSolver
         }
         return false;
     }
+
+    /// <summary>The ranks next to any of <paramref name="ranks"/> (bit r for rank r), King and Ace next to each other.</summary>
+    private static int Near(int ranks) => ((ranks << 1) | (ranks >> 1) | ((ranks >> 12) & 2) | ((ranks & 2) << 12)) & 0x3FFE;
 
     private bool Fits(byte card) => _top != 0 && _fits[card * Codes + _top];
 
@@ -313,11 +329,13 @@ internal sealed class TriPeaksSolver
             int h = --_height[p];
             _top = _cards[p][h];
             _left--;
+            _classLeft[_classOf[_top]]--;
             _line.Add(p);
             _lineCards.Add(_pileFaces[p][h]);
             if (Search(true)) return true;
             _line.RemoveAt(_line.Count - 1);
             _lineCards.RemoveAt(_lineCards.Count - 1);
+            _classLeft[_classOf[_top]]++;
             _left++;
             _top = before;
             _height[p]++;
