@@ -147,10 +147,11 @@ public class TriPeaksSolverTests
         }, int.Parse(c[..^1], System.Globalization.CultureInfo.InvariantCulture)));
 
     /// <summary>
-    /// Small tables the looser game decides at the first position, and tables where a card must
-    /// wait for a later run to be played (the looser game must not call those lost): the first
-    /// draw, a 6, reaches the 5, but the 6 under the 4 and the 3 can only follow the second draw's
-    /// run 2, 3, 4, 5.
+    /// Small tables the looser game decides at the first position, and won tables it must not call
+    /// lost: a card that must wait for a later run (the first draw, a 6, reaches the 5, but the 6
+    /// under the 4 and the 3 can only follow the second draw's run 2, 3, 4, 5); a run that goes up
+    /// and turns back down through a second card of its first rank; a first run that must go down
+    /// although going up clears more. A last run cannot go both ways from a 5 to a 4 and a 6.
     /// </summary>
     [Theory]
     [InlineData(ModeGame.Medium, "9H | 3S", "3H 2S 2H", Verdict.Unwinnable, 1)]
@@ -158,6 +159,10 @@ public class TriPeaksSolverTests
     [InlineData(ModeGame.Easy, "5H | 6H 4H 3H", "2H 6H", Verdict.Winnable, 0)]
     [InlineData(ModeGame.Medium, "5H | 6D 4H 3D | 1S", "2H 2C 6H", Verdict.Winnable, 0)]
     [InlineData(ModeGame.Hard, "5H | 6H 4H 3H | 12S 13S", "2H 1S 6H", Verdict.Winnable, 0)]
+    [InlineData(ModeGame.Easy, "4H | 6H", "5H", Verdict.Unwinnable, 1)]
+    [InlineData(ModeGame.Medium, "4D | 6H | 1S", "2C 5H", Verdict.Unwinnable, 1)]
+    [InlineData(ModeGame.Easy, "4H | 5H 6H", "5H", Verdict.Winnable, 0)]
+    [InlineData(ModeGame.Easy, "10H 4H | 8H 7H 6H", "5H 11H 5H", Verdict.Winnable, 0)]
     public void The_looser_game_refutes_lost_tables_at_once_and_lets_a_card_wait_for_a_later_run(ModeGame mode, string piles, string stock, Verdict expected, int maxNodes)
     {
         var line = new List<TriPeaksMove>();

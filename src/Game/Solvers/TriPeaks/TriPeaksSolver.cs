@@ -43,7 +43,7 @@ internal sealed class TriPeaksSolver
     private readonly int[] _classRunsBelow;
     // The cards of each class still on the piles.
     private readonly int[] _classLeft = new int[5];
-    // True when every fit is between neighbouring ranks, so a ghost's reach is a shift of the open ranks.
+    // True when every fit is between neighbouring ranks, as the looser game assumes (it is not used otherwise).
     private readonly bool _byNeighbours = true;
     private readonly int[][] _info;
 
@@ -174,81 +174,128 @@ internal sealed class TriPeaksSolver
     /// rank is open to the run then (still there, or passed through); every card above it is gone
     /// in the looser game too, which clears at least as much by the end of every run. Playing more
     /// never blocks anything in the looser game, so playing everything reachable is its best line.
-    /// False when even that leaves a card on the piles, so no real line clears them either.
+    /// A run's first play is one rank above its first card or one below; the looser game runs each
+    /// side on its own and keeps what either clears, and in a class's last run only the better
+    /// side, since the cards it leaves can never go. False when the looser game leaves a card on
+    /// the piles, so no real line clears them either.
     /// </summary>
     private bool LooseGameClears()
     {
         int left = _left;
-        if (left == 0) return true;
+        if (left == 0 || !_byNeighbours) return true;
         Span<int> classLeft = stackalloc int[5];
         _classLeft.CopyTo(classLeft);
         Span<int> ghostsOf = stackalloc int[5];
-        Span<int> exposed = stackalloc int[5];
-        Span<int> relaxed = stackalloc int[MaxPiles];
+        // Each pile's height and last card (0, which has no class, for an empty pile) in the looser game.
+        Span<int> relaxed = stackalloc int[2 * MaxPiles];
+        Span<int> up = stackalloc int[2 * MaxPiles];
+        Span<int> down = stackalloc int[2 * MaxPiles];
         for (int p = 0; p < _piles; p++)
         {
             int h = _height[p];
             relaxed[p] = h;
-            if (h == 0) continue;
-            int[] info = _info[p];
-            exposed[info[h - 1] >> ClassShift] |= info[h - 1] & FitsMask;
+            relaxed[MaxPiles + p] = h > 0 ? _info[p][h - 1] : 0;
         }
         for (int k = _top == 0 ? _stockLen - 1 : _stockLen; k >= 0; k--)
         {
             byte start = k == _stockLen ? _top : _stock[k];
             int cls = _classOf[start];
             if (classLeft[cls] == 0) continue;
-            int open = 1 << (start & 15);
-            int[] classFits = _classFitsRanks[cls];
-            int ghosts = ghostsOf[cls];
-            while (true)
+            int rank = start & 15;
+            int own = 1 << rank, ghosts = ghostsOf[cls];
+            int above = 1 << (rank == 13 ? 1 : rank + 1), below = 1 << (rank == 1 ? 13 : rank - 1);
+            int ends = 0;
+            for (int p = MaxPiles; p < MaxPiles + _piles; p++) if ((relaxed[p] >> ClassShift) == cls) ends |= 1 << ((relaxed[p] >> RankShift) & 15);
+            // A run starts with a card one rank above its first card's or one below, and goes on
+            // from there: it clears no more than the looser game started on that side clears.
+            bool upward = ((ends | ghosts) & above) != 0, downward = ((ends | ghosts) & below) != 0;
+            int cleared;
+            if (upward && downward)
             {
-                // Ranks passed through again: a cleared card that fits an open rank opens its own.
-                if (_byNeighbours)
+                relaxed.CopyTo(up);
+                relaxed.CopyTo(down);
+                int upGhosts = ghosts, downGhosts = ghosts, upOpen = 0, downOpen = 0;
+                int upCleared = Explore(up, cls, ref upOpen, above, classLeft[cls], ref upGhosts);
+                int downCleared = Explore(down, cls, ref downOpen, below, classLeft[cls], ref downGhosts);
+                if (_classRunsBelow[k * 5 + cls] == 0)
                 {
-                    for (int g = Near(open) & ghosts & ~open; g != 0; g = Near(open) & ghosts & ~open) open |= g;
+                    // The class's last run: what it leaves stays, so only the better side counts.
+                    var best = upCleared >= downCleared ? up : down;
+                    cleared = Math.Max(upCleared, downCleared);
+                    best.CopyTo(relaxed);
                 }
                 else
                 {
-                    for (int g = ghosts & ~open; g != 0;)
+                    // Either side may be the real one: keep what either clears.
+                    cleared = 0;
+                    for (int p = 0; p < _piles; p++)
                     {
-                        int bit = g & -g;
-                        g &= g - 1;
-                        if ((classFits[System.Numerics.BitOperations.TrailingZeroCount(bit)] & open) == 0) continue;
-                        open |= bit;
-                        g = ghosts & ~open;
+                        var from = up[p] <= down[p] ? up : down;
+                        cleared += relaxed[p] - from[p];
+                        relaxed[p] = from[p];
+                        relaxed[MaxPiles + p] = from[MaxPiles + p];
                     }
+                    ghosts = upGhosts | downGhosts;
                 }
-                // No last card of the class fits an open rank: the run is over.
-                if ((exposed[cls] & open) == 0) break;
-                exposed.Clear();
-                for (int p = 0; p < _piles; p++)
-                {
-                    int h = relaxed[p];
-                    if (h == 0) continue;
-                    int[] info = _info[p];
-                    int card = info[h - 1];
-                    while ((card >> ClassShift) == cls && (card & open) != 0)
-                    {
-                        int bit = 1 << ((card >> RankShift) & 15);
-                        open |= bit;
-                        ghosts |= bit;
-                        left--;
-                        classLeft[cls]--;
-                        if (--h == 0) break;
-                        card = info[h - 1];
-                    }
-                    relaxed[p] = h;
-                    if (h > 0) exposed[card >> ClassShift] |= card & FitsMask;
-                }
-                if (classLeft[cls] == 0) break;
             }
+            else if (upward || downward)
+            {
+                int open = 0;
+                cleared = Explore(relaxed, cls, ref open, upward ? above : below, classLeft[cls], ref ghosts);
+            }
+            else continue;
+            left -= cleared;
+            classLeft[cls] -= cleared;
             if (left == 0) return true;
             ghostsOf[cls] = ghosts;
             // A class with cards left and no run of its own to come can never be cleared.
             for (int c = 1; c < 5; c++) if (classLeft[c] > 0 && _classRunsBelow[k * 5 + c] == 0) return false;
         }
         return false;
+    }
+
+    /// <summary>
+    /// One run of the looser game in class <paramref name="cls"/> (<paramref name="heights"/> holds
+    /// the piles' heights, then from <see cref="MaxPiles"/> on their last cards): clears from the piles' ends every
+    /// card that fits an open rank or has the <paramref name="entry"/> rank, opening its rank, and
+    /// opens the ranks of the cleared cards (<paramref name="ghosts"/>) next to an open rank, until
+    /// nothing more fits or <paramref name="remaining"/> cards are cleared. Returns the cards cleared.
+    /// </summary>
+    private int Explore(Span<int> heights, int cls, ref int open, int entry, int remaining, ref int ghosts)
+    {
+        int cleared = 0;
+        while (cleared < remaining)
+        {
+            for (int g = (Near(open) | entry) & ghosts & ~open; g != 0; g = (Near(open) | entry) & ghosts & ~open) open |= g;
+            bool played = false;
+            for (int p = 0; p < _piles; p++)
+            {
+                int card = heights[MaxPiles + p];
+                if ((card >> ClassShift) != cls) continue;
+                int h = heights[p];
+                int[] info = _info[p];
+                while (true)
+                {
+                    int bit = 1 << ((card >> RankShift) & 15);
+                    if ((card & open) == 0 && (bit & entry) == 0) break;
+                    open |= bit;
+                    ghosts |= bit;
+                    cleared++;
+                    played = true;
+                    if (--h == 0)
+                    {
+                        card = 0;
+                        break;
+                    }
+                    card = info[h - 1];
+                    if ((card >> ClassShift) != cls) break;
+                }
+                heights[p] = h;
+                heights[MaxPiles + p] = card;
+            }
+            if (!played) break;
+        }
+        return cleared;
     }
 
     /// <summary>The ranks next to any of <paramref name="ranks"/> (bit r for rank r), King and Ace next to each other.</summary>
