@@ -204,8 +204,14 @@ internal sealed class TriPeaksSolver
             int rank = start & 15;
             int own = 1 << rank, ghosts = ghostsOf[cls];
             int above = 1 << (rank == 13 ? 1 : rank + 1), below = 1 << (rank == 1 ? 13 : rank - 1);
-            int ends = 0;
-            for (int p = MaxPiles; p < MaxPiles + _piles; p++) if ((relaxed[p] >> ClassShift) == cls) ends |= 1 << ((relaxed[p] >> RankShift) & 15);
+            int ends = 0, piles = 0;
+            for (int p = 0; p < _piles; p++)
+            {
+                int card = relaxed[MaxPiles + p];
+                if ((card >> ClassShift) != cls) continue;
+                ends |= 1 << ((card >> RankShift) & 15);
+                piles |= 1 << p;
+            }
             // A run starts with a card one rank above its first card's or one below, and goes on
             // from there: it clears no more than the looser game started on that side clears.
             bool upward = ((ends | ghosts) & above) != 0, downward = ((ends | ghosts) & below) != 0;
@@ -215,8 +221,8 @@ internal sealed class TriPeaksSolver
                 relaxed.CopyTo(up);
                 relaxed.CopyTo(down);
                 int upGhosts = ghosts, downGhosts = ghosts, upOpen = 0, downOpen = 0;
-                int upCleared = Explore(up, cls, ref upOpen, above, classLeft[cls], ref upGhosts);
-                int downCleared = Explore(down, cls, ref downOpen, below, classLeft[cls], ref downGhosts);
+                int upCleared = Explore(up, piles, cls, ref upOpen, above, classLeft[cls], ref upGhosts);
+                int downCleared = Explore(down, piles, cls, ref downOpen, below, classLeft[cls], ref downGhosts);
                 if (_classRunsBelow[k * 5 + cls] == 0)
                 {
                     // The class's last run: what it leaves stays, so only the better side counts.
@@ -228,8 +234,9 @@ internal sealed class TriPeaksSolver
                 {
                     // Either side may be the real one: keep what either clears.
                     cleared = 0;
-                    for (int p = 0; p < _piles; p++)
+                    for (int q = piles; q != 0; q &= q - 1)
                     {
+                        int p = System.Numerics.BitOperations.TrailingZeroCount(q);
                         var from = up[p] <= down[p] ? up : down;
                         cleared += relaxed[p] - from[p];
                         relaxed[p] = from[p];
@@ -241,7 +248,7 @@ internal sealed class TriPeaksSolver
             else if (upward || downward)
             {
                 int open = 0;
-                cleared = Explore(relaxed, cls, ref open, upward ? above : below, classLeft[cls], ref ghosts);
+                cleared = Explore(relaxed, piles, cls, ref open, upward ? above : below, classLeft[cls], ref ghosts);
             }
             else continue;
             left -= cleared;
@@ -256,20 +263,22 @@ internal sealed class TriPeaksSolver
 
     /// <summary>
     /// One run of the looser game in class <paramref name="cls"/> (<paramref name="heights"/> holds
-    /// the piles' heights, then from <see cref="MaxPiles"/> on their last cards): clears from the piles' ends every
+    /// the piles' heights, then from <see cref="MaxPiles"/> on their last cards; <paramref name="piles"/>
+    /// the piles that end in a card of the class): clears from the piles' ends every
     /// card that fits an open rank or has the <paramref name="entry"/> rank, opening its rank, and
     /// opens the ranks of the cleared cards (<paramref name="ghosts"/>) next to an open rank, until
     /// nothing more fits or <paramref name="remaining"/> cards are cleared. Returns the cards cleared.
     /// </summary>
-    private int Explore(Span<int> heights, int cls, ref int open, int entry, int remaining, ref int ghosts)
+    private int Explore(Span<int> heights, int piles, int cls, ref int open, int entry, int remaining, ref int ghosts)
     {
         int cleared = 0;
         while (cleared < remaining)
         {
             for (int g = (Near(open) | entry) & ghosts & ~open; g != 0; g = (Near(open) | entry) & ghosts & ~open) open |= g;
             bool played = false;
-            for (int p = 0; p < _piles; p++)
+            for (int q = piles; q != 0; q &= q - 1)
             {
+                int p = System.Numerics.BitOperations.TrailingZeroCount(q);
                 int card = heights[MaxPiles + p];
                 if ((card >> ClassShift) != cls) continue;
                 int h = heights[p];
