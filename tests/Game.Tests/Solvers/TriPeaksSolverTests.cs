@@ -163,7 +163,7 @@ public class TriPeaksSolverTests
     [InlineData(ModeGame.Medium, "4D | 6H | 1S", "2C 5H", Verdict.Unwinnable, 1)]
     [InlineData(ModeGame.Easy, "4H | 5H 6H", "5H", Verdict.Winnable, 0)]
     [InlineData(ModeGame.Easy, "10H 4H | 8H 7H 6H", "5H 11H 5H", Verdict.Winnable, 0)]
-    public void The_looser_game_refutes_lost_tables_at_once_and_lets_a_card_wait_for_a_later_run(ModeGame mode, string piles, string stock, Verdict expected, int maxNodes)
+    public void The_looser_game_refutes_lost_tables_at_once_and_keeps_won_ones(ModeGame mode, string piles, string stock, Verdict expected, int maxNodes)
     {
         var line = new List<TriPeaksMove>();
         var result = TriPeaksDealSolver.Solve(Table(mode, piles, stock), Ample, line);
@@ -258,5 +258,34 @@ public class TriPeaksSolverTests
             else lost++;
         }
         Assert.True(won >= 20 && lost >= 20, $"{won} won and {lost} lost: the sample no longer tests both verdicts");
+    }
+
+    [Theory]
+    [InlineData(ModeGame.Medium, 24)]
+    [InlineData(ModeGame.Easy, 93)]
+    public void A_search_whose_position_set_is_full_reports_undecided(ModeGame mode, int number)
+    {
+        var result = TriPeaksDealSolver.Solve(new DealNumber(GameScenes.Tripeaks, mode, number), new SolveBudget(MaxNodes: long.MaxValue, MaxStates: 500), null);
+        Assert.Equal(Verdict.Undecided, result.Verdict);
+        Assert.InRange(result.States, 1, 500);
+    }
+
+    /// <summary>The position set against the library's: the same answers for keys met once and again, across its growth and up to its capacity.</summary>
+    [Fact]
+    public void The_position_set_knows_every_key_it_took_and_refuses_keys_when_full()
+    {
+        var random = new Random(7);
+        var set = new TriPeaksSeen(60_000);
+        var reference = new HashSet<ulong>();
+        for (int n = 0; n < 200_000; n++)
+        {
+            // Few distinct high bits and many repeats, as pile heights give.
+            ulong key = (ulong)random.Next(90_000) << random.Next(0, 3) * 20;
+            bool fresh = !reference.Contains(key) && reference.Count < 60_000;
+            Assert.Equal(fresh, set.Add(key));
+            if (fresh) reference.Add(key);
+        }
+        Assert.Equal(60_000, set.Count);
+        Assert.True(set.IsFull);
     }
 }

@@ -42,17 +42,6 @@ internal sealed class TriPeaksSeen
         return true;
     }
 
-    public bool Contains(ulong key)
-    {
-        ulong stored = key + 1;
-        for (int i = Slot(stored); ; i = (i + 1) & _mask)
-        {
-            ulong s = _slots[i];
-            if (s == stored) return true;
-            if (s == 0) return false;
-        }
-    }
-
     private int Slot(ulong stored)
     {
         ulong h = stored * 0x9E3779B97F4A7C15UL;

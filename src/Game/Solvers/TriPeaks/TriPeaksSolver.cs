@@ -9,7 +9,8 @@ namespace Solitaire.Game.Solvers.TriPeaks;
 /// <item>Cards the fit test cannot tell apart (the same rank and colour in Medium, the same rank in
 /// Easy) share one code, so positions that differ only by such a top are one position.</item>
 /// <item>Positions seen are remembered (<see cref="TriPeaksSeen"/>); a position met again is not searched again.</item>
-/// <item>A position is dropped when a looser game cannot be won from it (<see cref="LooseGameClears"/>).</item>
+/// <item>A position is dropped when a looser game cannot be won from it (<see cref="LooseGameClears"/>):
+/// the same runs between draws, each clearing at once all it could reach on one side of its first card.</item>
 /// <item>When no pile card fits, the draw is the only move and is made without branching.</item>
 /// <item>Plays are tried before the draw, those that leave most cards fitting the new top first
 /// (the longest chain), then from the tallest pile.</item>
@@ -32,11 +33,10 @@ internal sealed class TriPeaksSolver
     private int _left;
     private readonly bool[] _fits = new bool[Codes * Codes];
 
-    // The looser game's tables: the class a code belongs to (cards of two classes never fit), the
-    // bit of its rank, and the ranks of the tops in its class that it fits.
+    // The looser game's tables: the class a code belongs to (cards of two classes never fit) and
+    // the ranks of the tops that it fits.
     private readonly byte[] _classOf = new byte[Codes];
     private readonly int[] _fitsRanks = new int[Codes];
-    private readonly int[][] _classFitsRanks = new int[5][];
     // A pile card for the looser game: the ranks of the tops it fits, its rank and its class.
     private const int RankShift = 16, ClassShift = 20, FitsMask = (1 << RankShift) - 1;
     // How many stock cards of each class lie below stock index k (drawn after it): entry k * 5 + class.
@@ -113,7 +113,6 @@ internal sealed class TriPeaksSolver
         _stockBits = BitsFor(_stockLen);
         if (7 + _stockBits + _piles * _heightBits > 63) throw new ArgumentException("The table is too large for the search's key.", nameof(position));
 
-        for (int c = 0; c < 5; c++) _classFitsRanks[c] = new int[16];
         for (int s = 1; s <= 4; s++)
         {
             for (int r = 1; r <= 13; r++)
@@ -128,7 +127,6 @@ internal sealed class TriPeaksSolver
                         _fits[code * Codes + s2 * 16 + r2] = true;
                         _fitsRanks[code] |= 1 << r2;
                         if ((Near(1 << r) & (1 << r2)) == 0) _byNeighbours = false;
-                        _classFitsRanks[suitClass[s]][r] |= 1 << r2;
                     }
                 }
             }
