@@ -126,4 +126,166 @@ public class TriPeaksSolverTests
         var expected = TRIPEAKS._GamePlay.DeckOf(deal);
         Assert.Equal(expected.Select(c => (c.Suit, c.Rank)), t.Cards.Select(c => (c.GetTypeCards(), (CardVariables)c.GetValue())));
     }
+
+    /// <summary>A table written as piles split by "|" (each from its first card to its last) and the stock from its bottom to its top, cards like "5H" or "13S".</summary>
+    private static TriPeaksPosition Table(ModeGame mode, string piles, string stock)
+    {
+        var rows = piles.Split('|');
+        var p = new TriPeaksPosition(mode, rows.Length);
+        for (int i = 0; i < rows.Length; i++) p.Piles[i].AddRange(Cards(rows[i]));
+        p.Stock.AddRange(Cards(stock));
+        return p;
+    }
+
+    private static IEnumerable<CardFace> Cards(string text) =>
+        text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(c => F(c[^1] switch
+        {
+            'C' => CardType.Club,
+            'H' => CardType.Heart,
+            'D' => CardType.Diamond,
+            _ => CardType.Spade,
+        }, int.Parse(c[..^1], System.Globalization.CultureInfo.InvariantCulture)));
+
+    /// <summary>
+    /// Small tables the looser game decides at the first position, and won tables it must not call
+    /// lost: a card that must wait for a later run (the first draw, a 6, reaches the 5, but the 6
+    /// under the 4 and the 3 can only follow the second draw's run 2, 3, 4, 5); a run that goes up
+    /// and turns back down through a second card of its first rank; a first run that must go down
+    /// although going up clears more. A last run cannot go both ways from a 5 to a 4 and a 6.
+    /// </summary>
+    [Theory]
+    [InlineData(ModeGame.Medium, "9H | 3S", "3H 2S 2H", Verdict.Unwinnable, 1)]
+    [InlineData(ModeGame.Medium, "5D 9D", "8D 4H 6H", Verdict.Unwinnable, 1)]
+    [InlineData(ModeGame.Easy, "5H | 6H 4H 3H", "2H 6H", Verdict.Winnable, 0)]
+    [InlineData(ModeGame.Medium, "5H | 6D 4H 3D | 1S", "2H 2C 6H", Verdict.Winnable, 0)]
+    [InlineData(ModeGame.Hard, "5H | 6H 4H 3H | 12S 13S", "2H 1S 6H", Verdict.Winnable, 0)]
+    [InlineData(ModeGame.Easy, "4H | 6H", "5H", Verdict.Unwinnable, 1)]
+    [InlineData(ModeGame.Medium, "4D | 6H | 1S", "2C 5H", Verdict.Unwinnable, 1)]
+    [InlineData(ModeGame.Easy, "4H | 5H 6H", "5H", Verdict.Winnable, 0)]
+    [InlineData(ModeGame.Easy, "10H 4H | 8H 7H 6H", "5H 11H 5H", Verdict.Winnable, 0)]
+    public void The_looser_game_refutes_lost_tables_at_once_and_keeps_won_ones(ModeGame mode, string piles, string stock, Verdict expected, int maxNodes)
+    {
+        var line = new List<TriPeaksMove>();
+        var result = TriPeaksDealSolver.Solve(Table(mode, piles, stock), Ample, line);
+        Assert.Equal(expected, result.Verdict);
+        if (maxNodes > 0) Assert.InRange(result.Nodes, 1, maxNodes);
+        if (expected == Verdict.Winnable) Assert.True(ReplayWins(Table(mode, piles, stock), line));
+    }
+
+    /// <summary>Plays a line on a table by the game's fit test; true when every move is legal and the piles end empty.</summary>
+    private static bool ReplayWins(TriPeaksPosition table, IReadOnlyList<TriPeaksMove> line)
+    {
+        CardFace? top = table.WasteTop;
+        foreach (var move in line)
+        {
+            if (move.IsDraw)
+            {
+                if (table.Stock.Count == 0) return false;
+                top = table.Stock[^1];
+                table.Stock.RemoveAt(table.Stock.Count - 1);
+            }
+            else
+            {
+                var pile = table.Piles[move.Pile];
+                if (pile.Count == 0 || top is not { } t || !TRIPEAKS.Rules.Fits(pile[^1], t, table.Mode)) return false;
+                top = pile[^1];
+                pile.RemoveAt(pile.Count - 1);
+            }
+            if (top != move.Card) return false;
+        }
+        return table.Piles.All(p => p.Count == 0);
+    }
+
+    /// <summary>The plain game: every move tried, positions remembered by pile heights, stock and top, nothing else.</summary>
+    private static bool PlainWins(TriPeaksPosition t, int[] height, int stock, CardFace? top, HashSet<string> lost)
+    {
+        if (height.All(h => h == 0)) return true;
+        string key = $"{string.Join(",", height)}/{stock}/{top}";
+        if (lost.Contains(key)) return false;
+        for (int p = 0; p < height.Length; p++)
+        {
+            if (height[p] == 0 || top is not { } w) continue;
+            var card = t.Piles[p][height[p] - 1];
+            if (!TRIPEAKS.Rules.Fits(card, w, t.Mode)) continue;
+            height[p]--;
+            bool won = PlainWins(t, height, stock, card, lost);
+            height[p]++;
+            if (won) return true;
+        }
+        if (stock > 0 && PlainWins(t, height, stock - 1, t.Stock[stock - 1], lost)) return true;
+        lost.Add(key);
+        return false;
+    }
+
+    /// <summary>
+    /// Random small tables decided by the solver and by the plain game agree: no pruning calls a
+    /// won table lost, and every line the solver gives wins. Ranks come from a narrow band with
+    /// the King–Ace wrap so that both verdicts are common.
+    /// </summary>
+    [Theory]
+    [InlineData(ModeGame.Easy, 1)]
+    [InlineData(ModeGame.Medium, 2)]
+    [InlineData(ModeGame.Medium, 3)]
+    [InlineData(ModeGame.Hard, 4)]
+    public void The_solver_agrees_with_the_plain_game_on_random_small_tables(ModeGame mode, int seed)
+    {
+        var random = new Random(seed);
+        CardType[] suits = mode switch
+        {
+            ModeGame.Easy => new[] { CardType.Spade },
+            ModeGame.Medium => new[] { CardType.Club, CardType.Heart, CardType.Diamond, CardType.Spade },
+            _ => new[] { CardType.Heart, CardType.Spade },
+        };
+        int[] ranks = mode == ModeGame.Hard ? new[] { 12, 13, 1, 2, 3 } : new[] { 11, 12, 13, 1, 2, 3, 4 };
+        CardFace Any() => F(suits[random.Next(suits.Length)], ranks[random.Next(ranks.Length)]);
+        int won = 0, lost = 0;
+        for (int n = 0; n < 400; n++)
+        {
+            var table = new TriPeaksPosition(mode, random.Next(2, 5));
+            foreach (var pile in table.Piles) for (int k = random.Next(1, 4); k > 0; k--) pile.Add(Any());
+            for (int k = random.Next(3, 10); k > 0; k--) table.Stock.Add(Any());
+            var heights = table.Piles.Select(p => p.Count).ToArray();
+            bool plain = PlainWins(table, heights, table.Stock.Count, null, new HashSet<string>());
+            var line = new List<TriPeaksMove>();
+            var verdict = TriPeaksDealSolver.Solve(table, Ample, line).Verdict;
+            Assert.True((plain ? Verdict.Winnable : Verdict.Unwinnable) == verdict,
+                $"table {n}: {verdict} for {string.Join(" | ", table.Piles.Select(p => string.Join(" ", p.Select(Short))))} / stock {string.Join(" ", table.Stock.Select(Short))}");
+            if (plain)
+            {
+                Assert.True(ReplayWins(table, line), $"table {n}: the line does not win");
+                won++;
+            }
+            else lost++;
+        }
+        Assert.True(won >= 20 && lost >= 20, $"{won} won and {lost} lost: the sample no longer tests both verdicts");
+    }
+
+    [Theory]
+    [InlineData(ModeGame.Medium, 24)]
+    [InlineData(ModeGame.Easy, 93)]
+    public void A_search_whose_position_set_is_full_reports_undecided(ModeGame mode, int number)
+    {
+        var result = TriPeaksDealSolver.Solve(new DealNumber(GameScenes.Tripeaks, mode, number), new SolveBudget(MaxNodes: long.MaxValue, MaxStates: 500), null);
+        Assert.Equal(Verdict.Undecided, result.Verdict);
+        Assert.InRange(result.States, 1, 500);
+    }
+
+    /// <summary>The position set against the library's: the same answers for keys met once and again, across its growth and up to its capacity.</summary>
+    [Fact]
+    public void The_position_set_knows_every_key_it_took_and_refuses_keys_when_full()
+    {
+        var random = new Random(7);
+        var set = new TriPeaksSeen(60_000);
+        var reference = new HashSet<ulong>();
+        for (int n = 0; n < 200_000; n++)
+        {
+            // Few distinct high bits and many repeats, as pile heights give.
+            ulong key = (ulong)random.Next(90_000) << random.Next(0, 3) * 20;
+            bool fresh = !reference.Contains(key) && reference.Count < 60_000;
+            Assert.Equal(fresh, set.Add(key));
+            if (fresh) reference.Add(key);
+        }
+        Assert.Equal(60_000, set.Count);
+        Assert.True(set.IsFull);
+    }
 }
