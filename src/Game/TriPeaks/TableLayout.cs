@@ -9,8 +9,9 @@ namespace TRIPEAKS;
 /// anchors fall and rise (valley, peak, valley, peak, valley, peak, valley), each fanned down by
 /// its eight cards. Two arrangements are tried and the one that lets the cards be largest wins:
 /// the stock and the waste side by side below the peaks; and, for wide windows, the stock left of
-/// the peaks and the waste right of them, level with the valleys' last cards. Nothing grows in
-/// play, so the table sits in the middle of its room.
+/// the peaks and the waste right of them, level with the valleys' last cards. The stock's cards lie
+/// turned a little, so both keep room for the tilt around the stock. Nothing grows in play, so the
+/// table sits in the middle of its room.
 /// </summary>
 internal sealed class TableLayout : PileLayout
 {
@@ -21,6 +22,9 @@ internal sealed class TableLayout : PileLayout
 
     /// <summary>How much higher a peak's anchor lies than a valley's.</summary>
     public const float Rise = 160f;
+
+    /// <summary>How far the stock's cards, turned by up to ten degrees when dealt, reach past their upright outline.</summary>
+    public const float StockTilt = 24f;
 
     /// <summary>Room between the stock and the waste when they lie side by side.</summary>
     public const float StockGap = 70f;
@@ -46,13 +50,13 @@ internal sealed class TableLayout : PileLayout
     protected override int Arrangements => 2;
 
     protected override Vector2 Extent(int arrangement) => arrangement == Stacked
-        ? new Vector2(PeaksWidth, PeaksHeight + RowGap + CardHeight)
-        : new Vector2(PeaksWidth + 2 * (SideGap + CardWidth), PeaksHeight);
+        ? new Vector2(PeaksWidth, PeaksHeight + RowGap + CardHeight + StockTilt)
+        : new Vector2(PeaksWidth + 2 * (StockTilt + CardWidth + SideGap), PeaksHeight + StockTilt);
 
     /// <summary>The centre of a pile from the table's top left: the peaks' piles 0–6 left to right (odd ones raised), the stock, the waste.</summary>
     protected override Vector2 Place(int arrangement, Enums.Zone zone, int index)
     {
-        float left = arrangement == Stacked ? 0 : CardWidth + SideGap;
+        float left = arrangement == Stacked ? 0 : StockTilt + CardWidth + SideGap;
         float width = Extent(arrangement).X;
         if (zone == Enums.Zone.Play)
             return new Vector2(left + CardWidth / 2 + PilePitch * index, -CardHeight / 2 - (index % 2 == 1 ? 0 : Rise));
@@ -63,7 +67,8 @@ internal sealed class TableLayout : PileLayout
             return zone == Enums.Zone.Hint ? new Vector2(width / 2 - half, y) : new Vector2(width / 2 + half, y);
         }
         float level = -PeaksHeight + CardHeight / 2;
-        return zone == Enums.Zone.Hint ? new Vector2(CardWidth / 2, level) : new Vector2(width - CardWidth / 2, level);
+        float side = StockTilt + CardWidth / 2;
+        return zone == Enums.Zone.Hint ? new Vector2(side, level) : new Vector2(width - side, level);
     }
 
     protected override bool CentredInHeight(int arrangement) => true;

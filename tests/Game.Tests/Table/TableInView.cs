@@ -42,6 +42,14 @@ internal sealed class TableInView
     public void Card(Vector3 at, Vector2 size, string what, float fanRight = 0, float fanLeft = 0) =>
         Cover(at.X - size.X / 2 - fanLeft, at.X + size.X / 2 + fanRight, at.Y - size.Y / 2, at.Y + size.Y / 2, what);
 
+    /// <summary>A card of the given size (world units) centred on a point and turned by an angle in degrees: its bounding box.</summary>
+    public void TiltedCard(Vector3 at, Vector2 size, float degrees, string what)
+    {
+        float a = MathF.Abs(degrees) * MathF.PI / 180f;
+        float halfW = (size.X * MathF.Cos(a) + size.Y * MathF.Sin(a)) / 2, halfH = (size.X * MathF.Sin(a) + size.Y * MathF.Cos(a)) / 2;
+        Cover(at.X - halfW, at.X + halfW, at.Y - halfH, at.Y + halfH, what);
+    }
+
     public void Cover(float l, float r, float b, float t, string what)
     {
         float margin = 6 * _px;

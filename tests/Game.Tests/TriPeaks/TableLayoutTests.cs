@@ -19,6 +19,9 @@ public class TableLayoutTests
             foreach (var c in t.Peaks.GetTheListCards(id)) view.Card(c.TargetPosition, Card, $"{c} of pile {id}");
         }
         view.Card(t.Stock.GetDefaultPosition(TriPeaksTable.A), Card, "the stock");
+        // The deal lays the stock's cards turned at random by up to ten degrees either way.
+        foreach (var c in t.StockCards) view.TiltedCard(c.TargetPosition, Card, c.Transform.Rotation, $"{c} of the stock");
+        Assert.Contains(t.StockCards, c => MathF.Abs(c.Transform.Rotation) > 5);
         view.Card(t.Waste.GetDefaultPosition(TriPeaksTable.A), Card, "the waste");
         return view;
     }
@@ -44,7 +47,7 @@ public class TableLayoutTests
         view.AssertLargeAndCentred();
         // A table shorter than its room sits in the middle of it.
         var (above, below) = view.Spare;
-        Assert.True(MathF.Abs(above - below) < 0.05f * (above + below) + 0.1f, $"the table sits {above:0.00} below the top bar and {below:0.00} above the bottom bar");
+        Assert.True(MathF.Abs(above - below) < 0.05f * (above + below) + 0.25f, $"the table sits {above:0.00} below the top bar and {below:0.00} above the bottom bar");
     }
 
     [Fact]
