@@ -5,51 +5,78 @@ using Solitaire.Game;
 namespace SPIDER;
 
 /// <summary>
-/// Places the Spider piles for the window's shape: in a wide window the stock on the left, the
-/// eight columns in the middle and the foundation on the right, all on one row; otherwise the
-/// stock (top left) and the foundation (top right) above the columns. Positions are canvas units
-/// from the top centre of the table canvases. The stock's groups grow to the left of its anchor
-/// and the foundation's runs to the right of its anchor, so both stay on screen. When the window
-/// changes shape class the piles are laid out again and the resting cards move with their anchors.
+/// Places the Spider piles for the window's shape. Two arrangements are tried and the one that
+/// lets the cards be largest wins: the stock (top left) and the foundation (top right) in a row
+/// above the eight columns; and, for wide windows, the stock left of the columns and the
+/// foundation right of them, all on one row. Each must hold the longest column the table plans
+/// for (see <see cref="PlannedColumn"/>) between the HUD bars. The stock's groups grow to the left
+/// of its anchor and the foundation's runs to the right of its anchor, so both are planned with
+/// their full reach.
 /// </summary>
 internal sealed class TableLayout : PileLayout
 {
-    /// <summary>Window width / height from which the side-by-side layout is used.</summary>
-    public const float WideAspect = 1.5f;
+    public const float CardWidth = 180f, CardHeight = 226f;
 
-    public const float TopRowY = -240f;
-    /// <summary>Wide: more than the 1.5 half-width of a drop area, so a drop lands on the column under it.</summary>
-    public const float WidePitch = 220f;
-    public const float NarrowPitch = 192f;
+    /// <summary>Room between two columns: the pitch is more than the 1.5 half-width of a drop area, so a drop lands on the column under it.</summary>
+    public const float ColumnGap = 40f;
 
-    /// <summary>How far the stock's eight groups and the foundation's eight runs reach from their anchors, in canvas units.</summary>
-    public const float StockReach = 7 * 0.2f * 137.78f, FoundationReach = 7 * 0.5f * 137.78f;
+    /// <summary>Room between the top row and the columns, and beside the columns in the one-row arrangement.</summary>
+    public const float RowGap = 44f, SideGap = 60f;
 
-    /// <summary>The place of a pile in a layout: columns 0–7, the stock and the foundation (index 0).</summary>
-    public static Vector2 PlaceOf(bool wide, Enums.Zone zone, int index)
+    public const float ColumnPitch = CardWidth + ColumnGap;
+
+    /// <summary>How far the stock's eight groups and the foundation's eight runs reach from their anchors, in table units.</summary>
+    public const float StockReach = 7 * _GamePlay.StockGroupStep / UnitWorld, FoundationReach = 7 * Contains.DistanceSortUnlockedCards / UnitWorld;
+
+    /// <summary>Width of the eight columns.</summary>
+    public const float ColumnsWidth = 8 * CardWidth + 7 * ColumnGap;
+
+    /// <summary>
+    /// The longest column the plan holds, closed up to the tightest share the column fit allows:
+    /// the four face-down cards of the deal and 28 face-up ones (a King-to-Two run, the eight cards
+    /// of the draws and eight more built on them). A longer one closes up no further and may reach the bar.
+    /// </summary>
+    public const float PlannedColumn = CardHeight + ColumnFit.MinimumShare *
+        (4 * Contains.DistanceSortLockedCards + 27 * Contains.DistanceSortUnlockedCards) / UnitWorld;
+
+    /// <summary>Stock and foundation in a row above the columns.</summary>
+    public const int Rows = 0;
+
+    /// <summary>Stock, columns and foundation on one row.</summary>
+    public const int OneRow = 1;
+
+    protected override int Arrangements => 2;
+
+    protected override Vector2 Extent(int arrangement) => arrangement == Rows
+        ? new Vector2(ColumnsWidth, CardHeight + RowGap + PlannedColumn)
+        : new Vector2(StockReach + CardWidth + SideGap + ColumnsWidth + SideGap + CardWidth + FoundationReach, PlannedColumn);
+
+    /// <summary>The centre of a pile from the table's top left: columns 0–7, the stock and the foundation (index 0).</summary>
+    protected override Vector2 Place(int arrangement, Enums.Zone zone, int index)
     {
-        if (wide)
+        const float top = -CardHeight / 2;
+        if (arrangement == Rows)
         {
-            float first = -3.5f * WidePitch;
             return zone switch
             {
-                Enums.Zone.Play => new Vector2(first + WidePitch * index, TopRowY),
-                Enums.Zone.Hint => new Vector2(first - 1.6f * WidePitch, TopRowY),
-                _ => new Vector2(-first + 1.6f * WidePitch, TopRowY),
+                Enums.Zone.Play => new Vector2(CardWidth / 2 + ColumnPitch * index, top - CardHeight - RowGap),
+                Enums.Zone.Hint => new Vector2(StockReach + CardWidth / 2, top),
+                _ => new Vector2(ColumnsWidth - FoundationReach - CardWidth / 2, top),
             };
         }
-        float left = -3.5f * NarrowPitch;
+        const float column0 = StockReach + CardWidth + SideGap + CardWidth / 2;
         return zone switch
         {
-            Enums.Zone.Play => new Vector2(left + NarrowPitch * index, TopRowY - 270f),
-            Enums.Zone.Hint => new Vector2(left + StockReach, TopRowY),
-            _ => new Vector2(-left - FoundationReach, TopRowY),
+            Enums.Zone.Play => new Vector2(column0 + ColumnPitch * index, top),
+            Enums.Zone.Hint => new Vector2(StockReach + CardWidth / 2, top),
+            _ => new Vector2(column0 + 7 * ColumnPitch + CardWidth + SideGap, top),
         };
     }
 
-    public static bool IsWideWindow(World world) => world.ScreenWidth >= WideAspect * world.ScreenHeight;
+    /// <summary>The columns hang from the top of the table and grow down into the room below.</summary>
+    protected override bool CentredInHeight(int arrangement) => arrangement != Rows;
 
-    protected override float WideFrom => WideAspect;
-
-    protected override Vector2 Place(bool wide, Enums.Zone zone, int index) => PlaceOf(wide, zone, index);
+    /// <summary>Whether the window takes the one-row arrangement.</summary>
+    public static bool IsWideWindow(World world) =>
+        world.FindFirst<TableLayout>() is { } layout && layout.PlanFor(world).Arrangement == OneRow;
 }

@@ -13,17 +13,17 @@ public class ColumnFitTests
     }
 
     [Theory]
-    [InlineData(1280, 800)]
-    [InlineData(800, 1280)]
-    public void A_long_column_closes_up_above_the_bar_and_every_pile_stays_in_view(int width, int height)
+    [InlineData(1280, 800, 28)]
+    [InlineData(800, 1280, 34)]
+    public void A_long_column_closes_up_above_the_bar_and_every_pile_stays_in_view(int width, int height, int faceUp)
     {
         using var t = new SpiderTable(ModeGame.Hard, 2, width: width, height: height).Dealt();
         t.ClearTable();
         var down = t.Run(CardType.Club, 13, 9);
         var used = new List<CardBehaviour>(down);
         var up = new List<CardBehaviour>();
-        // 28 face-up cards that form no run: hearts and spades alternate.
-        for (int i = 0; i < 28; i++)
+        // Face-up cards that form no run, enough to need closing up in this window: hearts and spades alternate.
+        for (int i = 0; i < faceUp; i++)
         {
             var c = t.Find(i % 2 == 0 ? CardType.Heart : CardType.Spade, 13 - i % 13, used.ToArray());
             used.Add(c);
