@@ -21,8 +21,9 @@ internal static class TableSnapshot
         var table = new SavedTable
         {
             Format = SavedTable.CurrentFormat,
-            Game = (int)gm.GameType,
-            Mode = (int)gm.ModeGame,
+            // The deck is the deal's: its game, difficulty and number say which cards the table must hold.
+            Game = (int)(Deals.Current?.Game ?? gm.GameType),
+            Mode = (int)(Deals.Current?.Mode ?? gm.ModeGame),
             Deal = Deals.Current?.Number ?? 0,
             Score = Contains.Score,
             Moves = Contains.Moves,

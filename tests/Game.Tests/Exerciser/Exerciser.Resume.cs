@@ -27,8 +27,11 @@ public sealed partial class Exerciser
         ResumeFile.Folder = _resumeFolder;
         string path = Path.Combine(_resumeFolder, ResumeFile.FileName);
         Call("GameResume.SaveOnExit(host.World); host.Dispose(); RunState.Reset();");
+        // The clock is kept as the player left it, not with the moment a draw needed to finish.
+        float clock = Contains.Time;
         GameResume.SaveOnExit(_host.World);
         bool saved = File.Exists(path);
+        Saved? expected = saved ? Snapshot() with { Time = clock } : null;
         Note(saved ? "restart with the game saved" : "restart with nothing saved");
         if (saved) Resumes++;
         var store = _host.Store;
@@ -46,6 +49,33 @@ public sealed partial class Exerciser
         _host.World.Scenes.LoadNow(GameScenes.StartScene);
         _invariants.FramesSinceLayoutChange = 0;
         Frame();
+        if (expected != null) CheckResumed(expected.Value);
+    }
+
+    /// <summary>What a restart must bring back: the piles with faces and places, the counters, the clock and the journal's length.</summary>
+    private readonly record struct Saved(List<(string Pile, string Card, bool Up, System.Numerics.Vector3 At)> Table, int Score, int Moves, float Time, int Journal);
+
+    private static Saved Snapshot() =>
+        new(Support.ResumeRuns.Table(), Contains.Score, Contains.Moves, Contains.Time, UndoSystem.Instance?.Count ?? 0);
+
+    /// <summary>The restarted run opens on the saved table: the counters at once, the places once the columns have been fitted to the window.</summary>
+    private void CheckResumed(Saved expected)
+    {
+        double end = _host.World.Clock.RealTime + 20;
+        while (_host.World.Clock.RealTime < end && !(GameManager.Instance?.stateGame == Enums.StateGame.Playing && GamePlay.Instance?.Cards?.Count > 0)) Frame();
+        var now = Snapshot();
+        string Counters(Saved s) => $"score {s.Score}, moves {s.Moves}, clock {s.Time}, {s.Journal} actions to undo";
+        if (Counters(now) != Counters(expected)) throw new InvariantBroken($"the resumed game has {Counters(now)}, the saved one {Counters(expected)}");
+        var faces = Support.ResumeRuns.Faces(now.Table);
+        var saved = Support.ResumeRuns.Faces(expected.Table);
+        if (!faces.SequenceEqual(saved))
+            throw new InvariantBroken($"the resumed table differs from the saved one: first at {faces.Zip(saved).FirstOrDefault(p => p.First != p.Second)}");
+        end = _host.World.Clock.RealTime + 2;
+        while (_host.World.Clock.RealTime < end && GamePlay.Instance?.Cards is { } cards && cards.Exists(TableMotion.IsMoving)) Frame();
+        now = Snapshot();
+        for (int i = 0; i < now.Table.Count; i++)
+            if (System.Numerics.Vector3.Distance(now.Table[i].At, expected.Table[i].At) > TableInvariants.Tolerance)
+                throw new InvariantBroken($"{now.Table[i].Pile} {now.Table[i].Card} rests at {now.Table[i].At} after the restart, at {expected.Table[i].At} before");
     }
 
     /// <summary>The run's data folder goes with it.</summary>
