@@ -360,4 +360,38 @@ public class ResumeTests
         runs.Idle();
         Assert.Equal(ResumeRuns.Faces(landed), ResumeRuns.Faces(ResumeRuns.Table()));
     }
+
+    [Fact]
+    public void A_run_held_in_the_hand_when_the_program_ends_is_saved_on_the_column_it_was_lifted_from()
+    {
+        using var runs = new ResumeRuns();
+        var host = runs.StartIn(GameScenes.Klondike, ModeGame.Hard);
+        List<CardBehaviour>? column = null;
+        for (int i = 0; i < 40 && column == null; i++)
+        {
+            runs.Move();
+            column = Solitaire.Game.Scenes.KlondikeScene.TableauIds.Select(id => PlayingZone.Instance!.GetTheListCards(id))
+                .FirstOrDefault(c => c.Count >= 2 && c[^1].isUnlock && c[^2].isUnlock);
+        }
+        Assert.NotNull(column);
+        var before = ResumeRuns.Faces(ResumeRuns.Table());
+        var lifted = column[^2];
+        var from = host.ToScreen(lifted.TargetPosition + new Vector3(0, 0.7f, 0));
+        host.World.Input.QueuePointerMove(from);
+        host.World.Input.QueuePointerDown(from);
+        host.Step();
+        for (int k = 1; k <= 4; k++)
+        {
+            host.World.Input.QueuePointerMove(from + new Vector2(30 * k, 40 * k));
+            host.Step();
+        }
+        Assert.Equal(StateTouch.Drag, lifted.stateTouched);
+        Assert.Single(HelperZone.Instance!.GetListCards());
+        runs.End();
+
+        runs.StartProgram();
+        runs.UntilPlaying();
+        runs.Idle();
+        Assert.Equal(before, ResumeRuns.Faces(ResumeRuns.Table()));
+    }
 }
