@@ -109,6 +109,8 @@ internal sealed class _GamePlay
                     return cardsGet;
                 });
                 yield return Yield.Join(routines.Start(EndPreparingGameHandle(), PlayingTag));
+                // An offer left unanswered when the game was saved is made again.
+                GamePlay.Instance?.checkAutoWin();
                 yield break;
             }
         }

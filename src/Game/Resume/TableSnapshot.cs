@@ -29,8 +29,9 @@ internal static class TableSnapshot
             Moves = Contains.Moves,
             Time = time,
             CountsWhenLeft = DialogNewGame.isShown,
-            AutoWinShown = GamePlay.autoWinShown,
-            WandShown = GamePlay.magicWandDialogShown,
+            // An offer still open when the program ends was never answered: it is made again on the resumed table.
+            AutoWinShown = GamePlay.autoWinShown && !IsOpen(DialogSystem.Instance?.dialogAutoWin),
+            WandShown = GamePlay.magicWandDialogShown && !IsOpen(DialogSystem.Instance?.dialogMagicWand),
             WandCards = play.magicWandCards,
             LastDrawn = IndexOf(index, play.cardSaveCache),
             Deck = faces,
@@ -45,6 +46,8 @@ internal static class TableSnapshot
         AddJournal(table.Undo, index);
         return table;
     }
+
+    private static bool IsOpen(DialogInterface? d) => d != null && d.IsAlive && d.dialogState == Enums.DialogState.Appear;
 
     private static int IndexOf(Dictionary<CardBehaviour, int> index, CardBehaviour? card) =>
         card != null && index.TryGetValue(card, out int i) ? i : -1;

@@ -394,4 +394,24 @@ public class ResumeTests
         runs.Idle();
         Assert.Equal(before, ResumeRuns.Faces(ResumeRuns.Table()));
     }
+
+    [Fact]
+    public void An_offer_open_when_the_program_ends_is_made_again_on_the_resumed_table()
+    {
+        using var runs = new ResumeRuns();
+        runs.StartIn(GameScenes.Klondike, ModeGame.Hard);
+        LayOneMoveFromWinning(kingHomeToo: false);
+        GamePlay.autoWinShown = false;
+        GamePlay.Instance!.checkAutoWin();
+        runs.Current.RunFor(0.5f);
+        Assert.Same(DialogSystem.Instance!.dialogAutoWin, DialogSystem.Instance.CurrentDialog);
+        runs.End();
+
+        runs.StartProgram();
+        runs.UntilPlaying();
+        runs.Current.RunFor(0.5f);
+        Assert.NotNull(DialogSystem.Instance!.dialogAutoWin);
+        Assert.Same(DialogSystem.Instance.dialogAutoWin, DialogSystem.Instance.CurrentDialog);
+        Assert.True(GamePlay.autoWinShown);
+    }
 }
