@@ -110,6 +110,7 @@ public static class Program
             finally
             {
                 host.CurrentPlacement()?.Save(store);
+                SaveGameInProgress(world);
                 world.Shutdown();
             }
             return 0;
@@ -118,6 +119,20 @@ public static class Program
         {
             Log.RemoveSink(stderr);
             if (logFile != null) Log.RemoveSink(logFile.Write);
+        }
+    }
+
+    /// <summary>However the run ends (window closed, a signal, --frames done), the game in play is kept for the next start.</summary>
+    private static void SaveGameInProgress(World world)
+    {
+        try
+        {
+            Solitaire.Game.GameResume.SaveOnExit(world);
+        }
+        catch (Exception e)
+        {
+            // The settings must still be flushed below; the game is simply not kept.
+            Log.Error($"The game in progress could not be saved: {e}");
         }
     }
 

@@ -97,6 +97,23 @@ internal sealed class _GamePlay
     public IEnumerator<Yield> PreparingGameHandle()
     {
         var routines = CurrentWorld.Routines;
+        if (GameManager.Instance?.savedTable != null)
+        {
+            // A saved game is laid out instead of dealt, once the scene's piles are ready.
+            yield return 0;
+            if (GameResume.TakePending(Enums.GameScenes.Klondike) is { } saved)
+            {
+                cardsGet = GameResume.Restore(saved, () =>
+                {
+                    Init();
+                    return cardsGet;
+                });
+                yield return Yield.Join(routines.Start(EndPreparingGameHandle(), PlayingTag));
+                // An offer left unanswered when the game was saved is made again.
+                GamePlay.Instance?.checkAutoWin();
+                yield break;
+            }
+        }
         yield return Yield.Join(routines.Start(StartingGameHandle(), PlayingTag));
         yield return Yield.Join(routines.Start(DrawingGameHandle(), PlayingTag));
         yield return Yield.Join(routines.Start(EndPreparingGameHandle(), PlayingTag));

@@ -93,6 +93,21 @@ internal sealed class _GamePlay
     public IEnumerator<Yield> PreparingGameHandle()
     {
         var routines = CurrentWorld.Routines;
+        if (GameManager.Instance?.savedTable != null)
+        {
+            // A saved game is laid out instead of dealt, once the scene's piles are ready.
+            yield return 0;
+            if (GameResume.TakePending(Enums.GameScenes.Tripeaks) is { } saved)
+            {
+                cardsGet = GameResume.Restore(saved, () =>
+                {
+                    Init();
+                    return cardsGet;
+                });
+                yield return Yield.Join(routines.Start(EndPreparingGameHandle(), PlayingTag));
+                yield break;
+            }
+        }
         yield return Yield.Join(routines.Start(StartingGameHandle(), PlayingTag));
         yield return Yield.Join(routines.Start(DrawingGameHandle(), PlayingTag));
         yield return Yield.Join(routines.Start(EndPreparingGameHandle(), PlayingTag));

@@ -146,6 +146,7 @@ public sealed partial class Exerciser
 
     private void Stop()
     {
+        EndRestarts();
         _host?.Dispose();
         RunState.Reset();
     }
@@ -254,7 +255,7 @@ public sealed partial class Exerciser
     {
         ("tap card", 220), ("double tap", 80), ("drag card", 140), ("stock", 120), ("undo", 80), ("hint", 30),
         ("new game", 30), ("settings", 20), ("menu", 15), ("games", 15), ("dialog button", 80), ("back", 40),
-        ("resize", 30), ("random click", 50), ("slow drag", 50), ("offer", 40), ("keys", 120),
+        ("resize", 30), ("random click", 50), ("slow drag", 50), ("offer", 40), ("keys", 120), ("restart", 6),
     };
 
     private static readonly int TotalWeight = Weights.Sum(w => w.Weight);
@@ -316,6 +317,7 @@ public sealed partial class Exerciser
             case "offer": Offer(); break;
             case "follow hint": FollowHint(); break;
             case "keys": PlayKeys(); break;
+            case "restart": Restart(); break;
             default: SlowDrag(); break;
         }
     }

@@ -28,6 +28,7 @@ public sealed partial class TableInvariants
             _spiderDeck = deck;
             _drawnInto.Clear();
             _inStock.Clear();
+            AcceptRestoredRuns(PlayingZone.Instance);
         }
         var state = GameManager.Instance?.stateGame;
         var table = PlayingZone.Instance;

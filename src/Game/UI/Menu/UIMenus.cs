@@ -18,10 +18,10 @@ internal sealed class UIMenus : Component
 
     protected override void Start()
     {
-        // The first start of a run goes straight into Klondike; a later return waits in the menu.
+        // The first start of a run goes straight into the saved game, else Klondike; a later return waits in the menu.
         if (GameManager.Instance is not { } gm || gm.menuOpenedFirstGame) return;
         gm.menuOpenedFirstGame = true;
-        OpenKlondikes();
+        Open(GameResume.Offer(gm) ?? Enums.GameScenes.Klondike);
     }
 
     protected override void OnEnable()
