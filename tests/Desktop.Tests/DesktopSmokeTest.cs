@@ -101,6 +101,31 @@ public sealed class DesktopSmokeTest : IDisposable
         Assert.True(MeanGreen(png, 0, 792, 1280, 6) < felt - 10, "no button bar, darker than the felt, at the bottom");
     }
 
+    [SkippableFact]
+    public void The_showcase_draws_the_deck_and_the_sparks_of_a_win()
+    {
+        using var display = VirtualDisplay.Open(out var reason);
+        if (display == null)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("ORVIK_REQUIRE_DISPLAY") == "1", $"A display is required here: {reason}");
+            Skip.If(true, reason);
+            return;
+        }
+
+        string shot = Path.Combine(_dir, "showcase.png");
+        var (exit, log) = RunProgram(display.Name, "--frames", "90", "--screenshot", shot, "--data-dir", _dir, "--size", "1280x800", "--scene", "Showcase");
+        _output.WriteLine(log);
+        Assert.Equal(0, exit);
+        var png = PngImage.Read(shot);
+
+        // The card faces fill the rows above; the sparks, images drawn as particles, burst on
+        // bare felt at the end of the last row, where nothing but them is anything but green.
+        Assert.True(Share(png, 80, 105, 1120, 90, IsLight) > 0.5, "no row of card faces at the top");
+        double sparks = Share(png, 900, 550, 300, 160, (r, g, b) => r > g + 30 || b > g + 30);
+        _output.WriteLine($"sparks cover {100 * sparks:F2}% of their corner");
+        Assert.True(sparks > 0.003, "no sparks at the end of the last row");
+    }
+
     internal static bool IsLight(int r, int g, int b) => r > 220 && g > 210 && b > 180;
     internal static bool IsGreen(int r, int g, int b) => g > r + 20 && g > b + 10;
 

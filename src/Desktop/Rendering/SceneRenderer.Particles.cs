@@ -17,6 +17,7 @@ public sealed partial class SceneRenderer
         long print = 4L;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
+        float largest = 0;
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
@@ -24,8 +25,11 @@ public sealed partial class SceneRenderer
             var at = ToScreen(p.Position);
             min = Vector2.Min(min, at - new Vector2(half));
             max = Vector2.Max(max, at + new Vector2(half));
+            largest = Math.Max(largest, half);
             if (_measuring) print = Mix(Mix(Mix(Mix(Mix(print, at.X), at.Y), half), p.Color), p.Age);
         }
+        // The measuring pass is where images are asked for; the drawing pass only finds them.
+        if (_measuring && sprite != null && largest >= 0.5f) _textures.Request(sprite, largest, largest * sprite.Height / sprite.Width);
         if (!Track(print, BoxOf(min, max, 2f))) return;
         Texture2D texture = default;
         bool hasTexture = !_measuring && sprite != null && _textures.Get(sprite, out texture);
@@ -36,11 +40,6 @@ public sealed partial class SceneRenderer
             if (size < 0.5f) continue;
             var at = ToScreen(p.Position);
             if (at.X < -size || at.Y < -size || at.X > _screenW + size || at.Y > _screenH + size) continue;
-            if (_measuring)
-            {
-                if (sprite != null) _textures.Request(sprite, size, size * sprite.Height / sprite.Width);
-                continue;
-            }
             float life = p.Life > 0 ? p.Life : 1;
             float fade = Math.Clamp(1 - p.Age / life, 0, 1);
             var color = RenderColors.ToRaylib(p.Color, fade);

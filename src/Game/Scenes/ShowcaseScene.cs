@@ -7,8 +7,8 @@ using Solitaire.Game.Art;
 namespace Solitaire.Game.Scenes;
 
 /// <summary>
-/// Shows the whole deck of card style 0, its back and the table sprites on the felt, so the art
-/// can be judged in the real window ("--scene Showcase").
+/// Shows the whole deck in the chosen colouring, both backs, the table sprites and the win's
+/// sparks on the felt, so the art can be judged in the real window ("--scene Showcase").
 /// </summary>
 internal static class ShowcaseScene
 {
@@ -36,7 +36,7 @@ internal static class ShowcaseScene
         title.RectTransform!.AnchoredPosition = new Vector2(0, 640);
         title.RectTransform.SizeDelta = new Vector2(2000, 80);
         var label = title.AddComponent<Text>();
-        label.Value = "Orvik Solitaire — card style 0";
+        label.Value = "Orvik Solitaire — the deck";
         label.FontSize = 56;
         label.Bold = true;
         label.Color = Color.FromHex(0xF4E9C8);
@@ -49,6 +49,24 @@ internal static class ShowcaseScene
 
         var extras = new[] { CardArt.Back(0), CardArt.Back(1), TableArt.EmptyPile, TableArt.EmptyFoundation, TableArt.EmptyStock };
         for (int i = 0; i < extras.Length; i++) Place(board, extras[i], Slot(4 + i, 4));
+
+        // The win's sparks at the free end of the last row, bursting for as long as the scene shows.
+        var sparks = SceneObject.CreateUI("Sparks", board.Transform);
+        sparks.RectTransform!.AnchoredPosition = (Slot(10, 4) + Slot(11, 4)) / 2;
+        sparks.AddComponent<Solitaire.Engine.Effects.ParticleSystem>(p =>
+        {
+            p.Sprite = TableArt.Particle;
+            p.BurstCount = 60;
+            p.BurstInterval = 0.3f;
+            p.Duration = float.MaxValue;
+            p.Area = new Vector2(1.2f, 0.4f);
+            p.SpeedMin = 1.5f;
+            p.SpeedMax = 3.5f;
+            p.SizeMin = 0.14f;
+            p.SizeMax = 0.3f;
+            p.Gravity = -0.6f;
+            p.Colors = new[] { Color.FromHex(0xFF5A5A), Color.FromHex(0xFFD24A), Color.FromHex(0x5AB8FF), Color.FromHex(0xC77DFF) };
+        });
     }
 
     private static Vector2 Slot(int column, int row) => new((column - 6) * StepX, 470 - row * StepY);

@@ -58,8 +58,7 @@ internal static class SpiderScene
         catcher.SceneObject.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
         catcher.SceneObject.AddComponent<StockTapArea>();
 
-        FinishTable(world, canvases, CardSize, fitColumns: true, origin => layout.Add(origin, Enums.Zone.Hint, 0),
-            () => layout.Apply(SPIDER.TableLayout.IsWideWindow(world)));
+        FinishTable(world, canvases, CardSize, fitColumns: true, origin => layout.Add(origin, Enums.Zone.Hint, 0), layout.Apply);
     }
 
     private static TableCanvas MakeCanvas(string name, int order) => TableKit.MakeCanvas(name, order, ReferenceHeight);

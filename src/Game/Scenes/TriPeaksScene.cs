@@ -47,8 +47,7 @@ internal static class TriPeaksScene
         MakeZone<HintZone>("HintZone", canvases.Hint.Transform, StockIds, layout, Enums.Zone.Hint);
         layout.Add(StockCatcher(canvases, cardSize), Enums.Zone.Hint, 0);
 
-        FinishTable(world, canvases, cardSize, fitColumns: false, origin => layout.Add(origin, Enums.Zone.Hint, 0),
-            () => layout.Apply(TRIPEAKS.TableLayout.IsWideWindow(world)));
+        FinishTable(world, canvases, cardSize, fitColumns: false, origin => layout.Add(origin, Enums.Zone.Hint, 0), layout.Apply);
     }
 
     private static TableCanvas MakeCanvas(string name, int order) => TableKit.MakeCanvas(name, order, ReferenceHeight);

@@ -75,8 +75,4 @@ internal sealed class TableLayout : PileLayout
 
     /// <summary>The columns hang from the top of the table and grow down into the room below.</summary>
     protected override bool CentredInHeight(int arrangement) => arrangement != Rows;
-
-    /// <summary>Whether the window takes the one-row arrangement.</summary>
-    public static bool IsWideWindow(World world) =>
-        world.FindFirst<TableLayout>() is { } layout && layout.PlanFor(world).Arrangement == OneRow;
 }

@@ -126,13 +126,6 @@ internal abstract class PileLayout : TableFit
     /// <summary>Lays the piles out for the window now.</summary>
     public void Apply() => Apply(PlanFor(World));
 
-    /// <summary>The scenes' call from when a table had a wide and a narrow placement: the window alone decides now.</summary>
-    public void Apply(bool wide)
-    {
-        _ = wide;
-        Apply();
-    }
-
     /// <summary>Lays the piles out; cards resting on a moved anchor keep their place on it.</summary>
     public void Apply(Plan plan)
     {

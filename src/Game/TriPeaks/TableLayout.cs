@@ -72,8 +72,4 @@ internal sealed class TableLayout : PileLayout
     }
 
     protected override bool CentredInHeight(int arrangement) => true;
-
-    /// <summary>Whether the window takes the arrangement with the stock and waste beside the peaks.</summary>
-    public static bool IsWideWindow(World world) =>
-        world.FindFirst<TableLayout>() is { } layout && layout.PlanFor(world).Arrangement == Sides;
 }

@@ -70,6 +70,10 @@ public sealed partial class Exerciser
         var saved = Support.ResumeRuns.Faces(expected.Table);
         if (!faces.SequenceEqual(saved))
             throw new InvariantBroken($"the resumed table differs from the saved one: first at {faces.Zip(saved).FirstOrDefault(p => p.First != p.Second)}");
+        // The columns are fitted above the bottom bar, which slides in with the scene: a long
+        // column closes up once the bar has arrived, about a second after play opens.
+        end = _host.World.Clock.RealTime + 1.5;
+        while (_host.World.Clock.RealTime < end) Frame();
         end = _host.World.Clock.RealTime + 2;
         while (_host.World.Clock.RealTime < end && GamePlay.Instance?.Cards is { } cards && cards.Exists(TableMotion.IsMoving)) Frame();
         now = Snapshot();
