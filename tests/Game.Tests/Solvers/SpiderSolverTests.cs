@@ -75,6 +75,28 @@ public class SpiderSolverTests
         Assert.IsType<DialogWining>(DialogSystem.Instance!.CurrentDialog);
     }
 
+    /// <summary>Each kind of search builds its line its own way (the best-first one from stored parents): every kind must replay to the win.</summary>
+    [Theory]
+    [InlineData(ModeGame.Easy, 1, SpiderSearch.BestFirst)]
+    [InlineData(ModeGame.Easy, 3, SpiderSearch.NarrowBestFirst)]
+    [InlineData(ModeGame.Easy, 22, SpiderSearch.Auto)]
+    [InlineData(ModeGame.Medium, 36, SpiderSearch.BestFirst)]
+    public void A_line_of_every_kind_of_search_wins_on_the_real_table(ModeGame mode, int number, SpiderSearch search)
+    {
+        var deal = new DealNumber(GameScenes.Spider, mode, number);
+        var line = new List<SpiderMove>();
+        var result = SpiderDealSolver.Solve(SpiderPosition.Dealt(SPIDER._GamePlay.DeckOf(deal)), Ample, line, search);
+        Assert.Equal(Verdict.Winnable, result.Verdict);
+        Assert.Contains(line, m => m.IsDeal);
+
+        using var t = new SpiderTable(mode, seed: 1);
+        Deals.Requested = number;
+        t.Dealt();
+        Replay(t, line);
+
+        Assert.Equal(StateGame.GameOver, t.Manager.stateGame);
+    }
+
     private static CardFace F(CardType suit, int rank) => new(suit, (CardVariables)rank);
 
     /// <summary>
@@ -107,6 +129,24 @@ public class SpiderSolverTests
         Assert.Equal(Verdict.Winnable, SpiderDealSolver.Solve(Blocked(freeColumn: true), Ample, line).Verdict);
         Assert.Contains(line, m => m.From == 1 && m.Index == 2 && m.Card == F(CardType.Spade, 6));
         Assert.DoesNotContain(line, m => m.IsDeal);
+    }
+
+    /// <summary>
+    /// A search that sees every move proves the blocked table lost when it runs dry, whichever kind
+    /// it is; the narrowed search leaves moves out, so running dry proves nothing there. All of them
+    /// win the twin with the free column.
+    /// </summary>
+    [Theory]
+    [InlineData(SpiderSearch.DepthFirst, Verdict.Unwinnable)]
+    [InlineData(SpiderSearch.BestFirst, Verdict.Unwinnable)]
+    [InlineData(SpiderSearch.NarrowBestFirst, Verdict.Undecided)]
+    [InlineData(SpiderSearch.Auto, Verdict.Unwinnable)]
+    public void Only_a_search_over_every_move_proves_a_table_lost(SpiderSearch search, Verdict blocked)
+    {
+        Assert.Equal(blocked, SpiderDealSolver.Solve(Blocked(freeColumn: false), Ample, null, search).Verdict);
+        var line = new List<SpiderMove>();
+        Assert.Equal(Verdict.Winnable, SpiderDealSolver.Solve(Blocked(freeColumn: true), Ample, line, search).Verdict);
+        Assert.Contains(line, m => m.From == 1 && m.Index == 2 && m.Card == F(CardType.Spade, 6));
     }
 
     [Theory]

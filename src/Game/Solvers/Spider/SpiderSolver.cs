@@ -19,7 +19,8 @@ namespace Solitaire.Game.Solvers.Spider;
 /// empty column, then the deal.</item>
 /// </list>
 /// Nothing else is pruned, so a search that ends without a win (and never hit its depth limit)
-/// proves the deal unwinnable.
+/// proves the deal unwinnable. The one exception, the narrowed best-first search (see
+/// <see cref="_narrow"/>), only ever reports wins.
 /// </summary>
 internal sealed partial class SpiderSolver
 {
@@ -51,7 +52,7 @@ internal sealed partial class SpiderSolver
         public bool FlipFrom, Completed, FlipTo;
     }
 
-    public SpiderSolver(SpiderPosition position)
+    public SpiderSolver(SpiderPosition position, SpiderSearch search = SpiderSearch.Auto)
     {
         for (int c = 0; c < Columns; c++)
         {
@@ -64,7 +65,13 @@ internal sealed partial class SpiderSolver
         _stockLen = _stock.Length;
         _left += _stockLen;
         int suits = position.Cards.SelectMany(c => c).Concat(position.Stock).Select(c => c.Suit).Distinct().Count();
-        _schedule = suits <= 1 ? OneSuitSchedule : MixedSchedule;
+        _schedule = search switch
+        {
+            SpiderSearch.DepthFirst => MixedSchedule,
+            SpiderSearch.BestFirst => new[] { new Phase(true, long.MaxValue, Plain) },
+            SpiderSearch.NarrowBestFirst => new[] { new Phase(true, long.MaxValue, Plain, Narrow: true) },
+            _ => suits <= 1 ? OneSuitSchedule : MixedSchedule,
+        };
     }
 
     /// <summary>
@@ -75,6 +82,9 @@ internal sealed partial class SpiderSolver
 
     private const long ShortWork = 300_000;
 
+    /// <summary>The estimate's usual weights; the others hold the stock back harder or fear face-down cards more.</summary>
+    private static readonly Weights Plain = new(6, 3, 6, 3);
+
     /// <summary>
     /// With one suit nearly every deal is won, and a search finds it quickly or gets lost in a bad
     /// early choice: short searches of different characters are tried one after the other before
@@ -84,9 +94,9 @@ internal sealed partial class SpiderSolver
     private static readonly Phase[] OneSuitSchedule =
     {
         new(false, ShortWork, default),
-        new(true, ShortWork, new Weights(6, 3, 6, 3), Narrow: true),
+        new(true, ShortWork, Plain, Narrow: true),
         new(true, ShortWork, new Weights(6, 3, 6, 2), Narrow: true),
-        new(true, ShortWork, new Weights(6, 3, 6, 3)),
+        new(true, ShortWork, Plain),
         new(true, ShortWork, new Weights(6, 3, 6, 2)),
         new(true, ShortWork, new Weights(8, 3, 6, 2)),
         new(false, long.MaxValue, default),
