@@ -131,6 +131,46 @@ public class SpiderSolverTests
         Assert.DoesNotContain(line, m => m.IsDeal);
     }
 
+    /// <summary>A table from short names ("QS" is the Queen of spades, "TC" the Ten of clubs), every card face up; the stock's top card last.</summary>
+    private static SpiderPosition Table(string[] columns, string stock = "")
+    {
+        static CardFace Card(string s) => F(s[1] switch { 'S' => CardType.Spade, 'H' => CardType.Heart, 'C' => CardType.Club, _ => CardType.Diamond }, "A23456789TJQK".IndexOf(s[0]) + 1);
+        var p = new SpiderPosition();
+        for (int c = 0; c < columns.Length; c++)
+            p.Cards[c].AddRange(columns[c].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Card));
+        p.Stock.AddRange(stock.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Card));
+        return p;
+    }
+
+    private static readonly string[] Kings = { "KD", "KD", "KD", "KD", "KD" };
+
+    /// <summary>
+    /// The bound may call a table stuck only when no column can empty and no run can complete.
+    /// Each table that must not be called stuck makes progress along one road only: a chain of
+    /// three moves that frees the Queen heading the first column (found only by going over the
+    /// table again and again); a run completed under a King that heads its column; a run under a
+    /// King dealt from the stock. The stuck twin of the chain has its last link turned round.
+    /// </summary>
+    [Theory]
+    [InlineData("chain", false)]
+    [InlineData("completion", false)]
+    [InlineData("stock king", false)]
+    [InlineData("chain turned round", true)]
+    [InlineData("covered target", true)]
+    public void The_bound_calls_a_table_stuck_only_when_no_column_can_empty_and_no_run_can_complete(string table, bool stuck)
+    {
+        var position = table switch
+        {
+            "chain" => Table(new[] { "QS", "KS 9C", "KH TC 5H", "KC 6H" }.Concat(Kings).Take(8).ToArray()),
+            "completion" => Table(new[] { "KS QS JS TS 9S 8S 7S 6S 5S 4S 3S", "KH 2S", "KC AS" }.Concat(Kings).ToArray()),
+            "stock king" => Table(new[] { "KC", "KH QS JS TS 9S 8S 7S 6S 5S 4S 3S 2S AS", "KC" }.Concat(Kings).ToArray(), "KS"),
+            "chain turned round" => Table(new[] { "QS", "KS 9C", "KH TC 5H", "6H KC" }.Concat(Kings).Take(8).ToArray()),
+            _ => Table(new[] { "6H KS 5H", "KC 2D", "KC 2D", "KC 2D", "KH 2D", "KH 2D", "KH 2D", "KH 2D" }, "9C"),
+        };
+        Assert.Equal(stuck, new SpiderSolver(position).ProvedStuck());
+        if (stuck) Assert.Equal(Verdict.Unwinnable, SpiderDealSolver.Solve(position, Ample, null, SpiderSearch.DepthFirst).Verdict);
+    }
+
     /// <summary>
     /// A search that sees every move proves the blocked table lost when it runs dry, whichever kind
     /// it is; the narrowed search leaves moves out, so running dry proves nothing there. All of them

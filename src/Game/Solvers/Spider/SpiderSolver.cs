@@ -17,6 +17,8 @@ namespace Solitaire.Game.Solvers.Spider;
 /// <item>Moves are tried in a useful order: completing a run, turning a face-down card (the
 /// shortest hidden pile first), emptying a column, exposing a card, splitting a run or using an
 /// empty column, then the deal.</item>
+/// <item>With two suits or more, a table the bound of <see cref="ProvedStuck"/> proves lost is
+/// not searched.</item>
 /// </list>
 /// Nothing else is pruned, so a search that ends without a win (and never hit its depth limit)
 /// proves the deal unwinnable. The one exception, the narrowed best-first search (see
@@ -65,6 +67,8 @@ internal sealed partial class SpiderSolver
         _stockLen = _stock.Length;
         _left += _stockLen;
         int suits = position.Cards.SelectMany(c => c).Concat(position.Stock).Select(c => c.Suit).Distinct().Count();
+        // With one suit the bound hardly ever holds and would only slow the search for the win.
+        _bounded = suits > 1;
         _schedule = search switch
         {
             SpiderSearch.DepthFirst => MixedSchedule,
@@ -105,6 +109,7 @@ internal sealed partial class SpiderSolver
     private static readonly Phase[] MixedSchedule = { new(false, long.MaxValue, default) };
 
     private readonly Phase[] _schedule;
+    private readonly bool _bounded;
     private long _phaseEnd;
     private bool _phaseOver;
     /// <summary>
@@ -215,6 +220,7 @@ internal sealed partial class SpiderSolver
             return false;
         }
         if (!_seen.Add(Key())) return false;
+        if (_bounded && ProvedStuck()) return false;
 
         int first = depth * MaxMoves;
         if (first + MaxMoves > _moves.Length)
