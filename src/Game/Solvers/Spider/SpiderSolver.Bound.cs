@@ -81,6 +81,8 @@ internal sealed partial class SpiderSolver
                         if (at != FromStock && ((at / Stride == c && at < b + i) || !MayLieAtBottom(at))) continue;
                         _leaves[b + i] = true;
                         changed = true;
+                        // The column's first card can leave: the column can empty.
+                        if (i == 0) return false;
                         break;
                     }
                 }
