@@ -75,6 +75,28 @@ public class SpiderSolverTests
         Assert.IsType<DialogWining>(DialogSystem.Instance!.CurrentDialog);
     }
 
+    /// <summary>Each kind of search builds its line its own way (the best-first one from stored parents): every kind must replay to the win.</summary>
+    [Theory]
+    [InlineData(ModeGame.Easy, 1, SpiderSearch.BestFirst)]
+    [InlineData(ModeGame.Easy, 3, SpiderSearch.NarrowBestFirst)]
+    [InlineData(ModeGame.Easy, 22, SpiderSearch.Auto)]
+    [InlineData(ModeGame.Medium, 36, SpiderSearch.BestFirst)]
+    public void A_line_of_every_kind_of_search_wins_on_the_real_table(ModeGame mode, int number, SpiderSearch search)
+    {
+        var deal = new DealNumber(GameScenes.Spider, mode, number);
+        var line = new List<SpiderMove>();
+        var result = SpiderDealSolver.Solve(SpiderPosition.Dealt(SPIDER._GamePlay.DeckOf(deal)), Ample, line, search);
+        Assert.Equal(Verdict.Winnable, result.Verdict);
+        Assert.Contains(line, m => m.IsDeal);
+
+        using var t = new SpiderTable(mode, seed: 1);
+        Deals.Requested = number;
+        t.Dealt();
+        Replay(t, line);
+
+        Assert.Equal(StateGame.GameOver, t.Manager.stateGame);
+    }
+
     private static CardFace F(CardType suit, int rank) => new(suit, (CardVariables)rank);
 
     /// <summary>
@@ -107,6 +129,67 @@ public class SpiderSolverTests
         Assert.Equal(Verdict.Winnable, SpiderDealSolver.Solve(Blocked(freeColumn: true), Ample, line).Verdict);
         Assert.Contains(line, m => m.From == 1 && m.Index == 2 && m.Card == F(CardType.Spade, 6));
         Assert.DoesNotContain(line, m => m.IsDeal);
+    }
+
+    /// <summary>A table from short names ("QS" is the Queen of spades, "TC" the Ten of clubs), every card face up; the stock's top card last.</summary>
+    private static SpiderPosition Table(string[] columns, string stock = "")
+    {
+        static CardFace Card(string s) => F(s[1] switch { 'S' => CardType.Spade, 'H' => CardType.Heart, 'C' => CardType.Club, _ => CardType.Diamond }, "A23456789TJQK".IndexOf(s[0]) + 1);
+        var p = new SpiderPosition();
+        for (int c = 0; c < columns.Length; c++)
+            p.Cards[c].AddRange(columns[c].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Card));
+        p.Stock.AddRange(stock.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Card));
+        return p;
+    }
+
+    private static readonly string[] Kings = { "KD", "KD", "KD", "KD", "KD" };
+
+    /// <summary>
+    /// The bound may call a table stuck only when no column can empty and no run can complete.
+    /// Each table that must not be called stuck makes progress along one road only: a chain of
+    /// three moves that frees the Queen heading the first column (found only by going over the
+    /// table again and again); a run completed under a King that heads its column; a run under a
+    /// King dealt from the stock, in the next deal or (once the next deal's Five of hearts has gone
+    /// onto its Six) in the one after. The stuck twin of the chain has its last link turned round.
+    /// </summary>
+    [Theory]
+    [InlineData("chain", false)]
+    [InlineData("completion", false)]
+    [InlineData("stock king", false)]
+    [InlineData("king of a later deal", false)]
+    [InlineData("chain turned round", true)]
+    [InlineData("covered target", true)]
+    public void The_bound_calls_a_table_stuck_only_when_no_column_can_empty_and_no_run_can_complete(string table, bool stuck)
+    {
+        var position = table switch
+        {
+            "chain" => Table(new[] { "QS", "KS 9C", "KH TC 5H", "KC 6H" }.Concat(Kings).Take(8).ToArray()),
+            "completion" => Table(new[] { "KS QS JS TS 9S 8S 7S 6S 5S 4S 3S", "KH 2S", "KC AS" }.Concat(Kings).ToArray()),
+            "stock king" => Table(new[] { "KC", "KH QS JS TS 9S 8S 7S 6S 5S 4S 3S 2S AS", "KC" }.Concat(Kings).ToArray(), "KS"),
+            "king of a later deal" => Table(new[] { "KC", "KH QS JS TS 9S 8S 7S 6S 5S 4S 3S 2S AS", "KC" }.Concat(Kings).ToArray(), "KS 2D 2D 2D 2D 2D 6H 5H 2D"),
+            "chain turned round" => Table(new[] { "QS", "KS 9C", "KH TC 5H", "6H KC" }.Concat(Kings).Take(8).ToArray()),
+            _ => Table(new[] { "6H KS 5H", "KC 2D", "KC 2D", "KC 2D", "KH 2D", "KH 2D", "KH 2D", "KH 2D" }, "9C"),
+        };
+        Assert.Equal(stuck, new SpiderSolver(position).ProvedStuck());
+        if (stuck) Assert.Equal(Verdict.Unwinnable, SpiderDealSolver.Solve(position, Ample, null, SpiderSearch.DepthFirst).Verdict);
+    }
+
+    /// <summary>
+    /// A search that sees every move proves the blocked table lost when it runs dry, whichever kind
+    /// it is; the narrowed search leaves moves out, so running dry proves nothing there. All of them
+    /// win the twin with the free column.
+    /// </summary>
+    [Theory]
+    [InlineData(SpiderSearch.DepthFirst, Verdict.Unwinnable)]
+    [InlineData(SpiderSearch.BestFirst, Verdict.Unwinnable)]
+    [InlineData(SpiderSearch.NarrowBestFirst, Verdict.Undecided)]
+    [InlineData(SpiderSearch.Auto, Verdict.Unwinnable)]
+    public void Only_a_search_over_every_move_proves_a_table_lost(SpiderSearch search, Verdict blocked)
+    {
+        Assert.Equal(blocked, SpiderDealSolver.Solve(Blocked(freeColumn: false), Ample, null, search).Verdict);
+        var line = new List<SpiderMove>();
+        Assert.Equal(Verdict.Winnable, SpiderDealSolver.Solve(Blocked(freeColumn: true), Ample, line, search).Verdict);
+        Assert.Contains(line, m => m.From == 1 && m.Index == 2 && m.Card == F(CardType.Spade, 6));
     }
 
     [Theory]

@@ -12,9 +12,13 @@ public sealed class SpiderDealSolver : IDealSolver
         Solve(SpiderPosition.Dealt(SPIDER._GamePlay.DeckOf(deal)), budget, line);
 
     /// <summary>Decides any table.</summary>
-    public static SolveResult Solve(SpiderPosition position, SolveBudget budget, List<SpiderMove>? line)
+    public static SolveResult Solve(SpiderPosition position, SolveBudget budget, List<SpiderMove>? line) =>
+        Solve(position, budget, line, SpiderSearch.Auto);
+
+    /// <summary>Decides a table with the searches chosen.</summary>
+    public static SolveResult Solve(SpiderPosition position, SolveBudget budget, List<SpiderMove>? line, SpiderSearch search)
     {
-        var solver = new SpiderSolver(position);
+        var solver = new SpiderSolver(position, search);
         var moves = line ?? new List<SpiderMove>();
         int before = moves.Count;
         var verdict = solver.Solve(budget, moves);

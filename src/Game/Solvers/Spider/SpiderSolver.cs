@@ -17,11 +17,14 @@ namespace Solitaire.Game.Solvers.Spider;
 /// <item>Moves are tried in a useful order: completing a run, turning a face-down card (the
 /// shortest hidden pile first), emptying a column, exposing a card, splitting a run or using an
 /// empty column, then the deal.</item>
+/// <item>With two suits or more, a table the bound of <see cref="ProvedStuck"/> proves lost is
+/// not searched.</item>
 /// </list>
 /// Nothing else is pruned, so a search that ends without a win (and never hit its depth limit)
-/// proves the deal unwinnable.
+/// proves the deal unwinnable. The one exception, the narrowed best-first search (see
+/// <see cref="_narrow"/>), only ever reports wins.
 /// </summary>
-internal sealed class SpiderSolver
+internal sealed partial class SpiderSolver
 {
     private const int Columns = SpiderPosition.Columns;
     private const int Stride = 112;
@@ -51,7 +54,7 @@ internal sealed class SpiderSolver
         public bool FlipFrom, Completed, FlipTo;
     }
 
-    public SpiderSolver(SpiderPosition position)
+    public SpiderSolver(SpiderPosition position, SpiderSearch search = SpiderSearch.Auto)
     {
         for (int c = 0; c < Columns; c++)
         {
@@ -63,7 +66,57 @@ internal sealed class SpiderSolver
         _stock = position.Stock.Select(Code).ToArray();
         _stockLen = _stock.Length;
         _left += _stockLen;
+        int suits = position.Cards.SelectMany(c => c).Concat(position.Stock).Select(c => c.Suit).Distinct().Count();
+        // With one suit the bound hardly ever holds and would only slow the search for the win.
+        _bounded = suits > 1;
+        _schedule = search switch
+        {
+            SpiderSearch.DepthFirst => MixedSchedule,
+            SpiderSearch.BestFirst => new[] { new Phase(true, long.MaxValue, Plain) },
+            SpiderSearch.NarrowBestFirst => new[] { new Phase(true, long.MaxValue, Plain, Narrow: true) },
+            _ => suits <= 1 ? OneSuitSchedule : MixedSchedule,
+        };
     }
+
+    /// <summary>
+    /// One stage of the search: depth-first, or best-first with the weights of its estimate, for at
+    /// most <see cref="Work"/> positions visited.
+    /// </summary>
+    private readonly record struct Phase(bool BestFirst, long Work, Weights Weights, bool Narrow = false);
+
+    private const long ShortWork = 300_000;
+
+    /// <summary>The estimate's usual weights; the others hold the stock back harder or fear face-down cards more.</summary>
+    private static readonly Weights Plain = new(6, 3, 6, 3);
+
+    /// <summary>
+    /// With one suit nearly every deal is won, and a search finds it quickly or gets lost in a bad
+    /// early choice: short searches of different characters are tried one after the other before
+    /// a last depth-first search takes the rest of the budget. With more suits most deals are
+    /// lost and only the lean depth-first search gets through enough positions to prove it.
+    /// </summary>
+    private static readonly Phase[] OneSuitSchedule =
+    {
+        new(false, ShortWork, default),
+        new(true, ShortWork, Plain, Narrow: true),
+        new(true, ShortWork, new Weights(6, 3, 6, 2), Narrow: true),
+        new(true, ShortWork, Plain),
+        new(true, ShortWork, new Weights(6, 3, 6, 2)),
+        new(true, ShortWork, new Weights(8, 3, 6, 2)),
+        new(false, long.MaxValue, default),
+    };
+
+    private static readonly Phase[] MixedSchedule = { new(false, long.MaxValue, default) };
+
+    private readonly Phase[] _schedule;
+    private readonly bool _bounded;
+    private long _phaseEnd;
+    private bool _phaseOver;
+    /// <summary>
+    /// Leaves out moves that rarely help: a split run or a whole column into an empty column, and
+    /// a split run onto a card unless it joins a longer run there. Only for finding wins.
+    /// </summary>
+    private bool _narrow;
 
     public long Nodes => _nodes;
     public int States => _seen.Count;
@@ -78,15 +131,34 @@ internal sealed class SpiderSolver
         _budget = budget;
         _nodes = 0;
         _aborted = _cut = false;
-        _seen.Clear();
-        _line.Clear();
-        if (Search(0))
+        foreach (var phase in _schedule)
         {
-            foreach (var s in _line)
-                line?.Add(s.From == 255 ? SpiderMove.Deal : new SpiderMove(s.From, s.To, s.Index, Face(s.Card)));
-            return Verdict.Winnable;
+            _seen.Clear();
+            _line.Clear();
+            _phaseEnd = phase.Work == long.MaxValue ? long.MaxValue : _nodes + phase.Work;
+            _phaseOver = _cut = false;
+            _narrow = phase.Narrow;
+            var verdict = phase.BestFirst ? BestFirst(phase.Weights) : DepthFirst();
+            if (verdict == Verdict.Winnable) return Report(line);
+            if (_aborted) return Verdict.Undecided;
+            // A narrowed search leaves moves out: running dry proves nothing.
+            if (verdict == Verdict.Unwinnable && !_narrow) return verdict;
         }
-        return _aborted || _cut ? Verdict.Undecided : Verdict.Unwinnable;
+        return Verdict.Undecided;
+    }
+
+    /// <summary>The depth-first search from the working table, which it leaves as it found it unless it wins.</summary>
+    private Verdict DepthFirst()
+    {
+        if (Search(0)) return Verdict.Winnable;
+        return _aborted || _cut || _phaseOver ? Verdict.Undecided : Verdict.Unwinnable;
+    }
+
+    private Verdict Report(List<SpiderMove>? line)
+    {
+        foreach (var s in _line)
+            line?.Add(s.From == 255 ? SpiderMove.Deal : new SpiderMove(s.From, s.To, s.Index, Face(s.Card)));
+        return Verdict.Winnable;
     }
 
     /// <summary>The index of the head of the column's movable run, or -1 for an empty column.</summary>
@@ -139,7 +211,8 @@ internal sealed class SpiderSolver
     {
         if (++_nodes % SolveBudget.PollInterval == 0 && _budget.ShouldStop?.Invoke() == true) _aborted = true;
         if (_nodes > _budget.MaxNodes || _seen.Count >= _budget.MaxStates) _aborted = true;
-        if (_aborted) return false;
+        if (_nodes >= _phaseEnd) _phaseOver = true;
+        if (_aborted || _phaseOver) return false;
         if (_left == 0) return true;
         if (depth >= MaxDepth)
         {
@@ -147,6 +220,7 @@ internal sealed class SpiderSolver
             return false;
         }
         if (!_seen.Add(Key())) return false;
+        if (_bounded && ProvedStuck()) return false;
 
         int first = depth * MaxMoves;
         if (first + MaxMoves > _moves.Length)
@@ -167,7 +241,7 @@ internal sealed class SpiderSolver
             if (Search(depth + 1)) return true;
             _line.RemoveAt(_line.Count - 1);
             Undo(step);
-            if (_aborted) return false;
+            if (_aborted || _phaseOver) return false;
         }
         return false;
     }
@@ -199,8 +273,9 @@ internal sealed class SpiderSolver
                     bool completes;
                     if (_len[t] == 0)
                     {
-                        if (symmetric && t != firstEmpty) continue;
+                        if ((symmetric || _narrow) && t != firstEmpty) continue;
                         completes = moved == RunLength && Rank(card) == 13;
+                        if (_narrow && !completes && (splitting || emptying)) continue;
                         if (emptying && !completes)
                         {
                             if (symmetric) continue;
@@ -217,6 +292,7 @@ internal sealed class SpiderSolver
                         if (_cells[tb + tn - 1] != card + 1) continue;
                         int joined = tn - RunStart(t);
                         completes = endsInAce && joined >= RunLength - moved;
+                        if (_narrow && splitting && !completes && joined + moved <= n - head) continue;
                         if (completes) score = 10000;
                         else if (revealing) score = 1000 - 10 * _down[s];
                         else if (emptying) score = 800;
