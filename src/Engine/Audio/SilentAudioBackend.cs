@@ -8,7 +8,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     private sealed class Voice
     {
-        public required AudioClip Clip;
+        public AudioClip? Clip;
         public float Remaining;
         public float Volume;
         public float Pitch;
@@ -17,6 +17,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _ended = new();
+    private readonly Stack<Voice> _free = new(); // ended voices, reused so that playing allocates nothing
     private int _next;
 
     public bool IsAudible => false;
@@ -30,7 +31,13 @@ public sealed class SilentAudioBackend : IAudioBackend
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         int id = ++_next;
-        _voices[id] = new Voice { Clip = clip, Remaining = clip.Length, Volume = volume, Pitch = pitch, Loop = loop };
+        var v = _free.Count > 0 ? _free.Pop() : new Voice();
+        v.Clip = clip;
+        v.Remaining = clip.Length;
+        v.Volume = volume;
+        v.Pitch = pitch;
+        v.Loop = loop;
+        _voices[id] = v;
         History.Add(clip.Name);
         return id;
     }
@@ -47,7 +54,16 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public float? VolumeOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.Volume : null;
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var v)) Retire(v);
+    }
+
+    private void Retire(Voice v)
+    {
+        v.Clip = null;
+        _free.Push(v);
+    }
 
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
 
@@ -59,9 +75,13 @@ public sealed class SilentAudioBackend : IAudioBackend
             v.Remaining -= realDelta * MathF.Max(v.Pitch, 0.01f);
             if (v.Remaining <= 0) _ended.Add(id);
         }
-        foreach (var id in _ended) _voices.Remove(id);
+        foreach (var id in _ended) Stop(id);
         _ended.Clear();
     }
 
-    public void Shutdown() => _voices.Clear();
+    public void Shutdown()
+    {
+        foreach (var v in _voices.Values) Retire(v);
+        _voices.Clear();
+    }
 }
