@@ -55,7 +55,8 @@ public sealed class SpriteRasterizer
         ArgumentNullException.ThrowIfNull(sprite);
         if (pixelWidth <= 0 || pixelHeight <= 0) throw new ArgumentOutOfRangeException(nameof(pixelWidth), "Texture size must be positive.");
 
-        int factor = FactorFor(pixelWidth, pixelHeight, Supersample);
+        // Art painted below its shown size is smooth: it needs less supersampling too.
+        int factor = FactorFor(pixelWidth, pixelHeight, Math.Max(1, (int)(Supersample * Math.Clamp(sprite.TextureScale, 0f, 1f))));
         int rw = pixelWidth * factor, rh = pixelHeight * factor;
         float margin = shadow ? MarginUnits(sprite) : 0;
         float unitsW = sprite.Width + 2 * margin, unitsH = sprite.Height + 2 * margin;
