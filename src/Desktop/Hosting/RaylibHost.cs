@@ -51,6 +51,8 @@ public sealed partial class RaylibHost : IDisposable
     public string? Open(int width, int height, bool fullscreen)
     {
         if (!DisplayCheck.CanReachX11()) return DisplayCheck.NoDisplayMessage;
+        // The fonts' glyphs need no window: they are rasterized on workers while it opens.
+        FontProvider.Preload();
         WindowStartWatch.Begin();
         try
         {
@@ -76,7 +78,6 @@ public sealed partial class RaylibHost : IDisposable
         if (fullscreen) ToggleFullscreen();
         _fonts = new FontProvider();
         _rasterizer = new SpriteRasterizer(_fonts);
-        SetIcon(_rasterizer);
         InstallInput();
         return null;
     }
@@ -178,6 +179,8 @@ public sealed partial class RaylibHost : IDisposable
         if (screenshot != null) Screenshot.Capture(screenshot);
         long raster = Probe?.BeginRaster() ?? 0;
         Raylib.EndDrawing();
+        // The window's icon waits for the first frame: nothing in it is needed to show the game.
+        if (!IconSet) SetIcon(_rasterizer!);
         if (Probe != null)
         {
             Probe.EndRaster(raster);

@@ -57,7 +57,7 @@ public sealed class TextureCache
     {
         if (sprite.Width <= 0 || sprite.Height <= 0) return null;
         // Scale from the larger side so a card squeezed to nothing in a flip keeps its texture.
-        float scale = MathF.Max(pixelWidth / sprite.Width, pixelHeight / sprite.Height);
+        float scale = MathF.Max(pixelWidth / sprite.Width, pixelHeight / sprite.Height) * Math.Clamp(sprite.TextureScale, 0.05f, 1f);
         if (!(scale > 0) || float.IsInfinity(scale)) return null;
         var key = new Key(sprite, shadow);
         if (!_entries.TryGetValue(key, out var e))
