@@ -42,6 +42,9 @@ public sealed partial class RaylibHost : IDisposable
     public double SteadyBytesPerFrame => _steadyFrames == 0 ? 0 : _steadyBytes / (double)_steadyFrames;
 
     private const int WarmUpFrames = 120;
+
+    /// <summary>Milliseconds of a frame that painting new textures may take before the rest waits.</summary>
+    public const double PaintBudgetMs = 6;
     private long _steadyBytes, _steadyFrames;
 
     /// <summary>
@@ -127,7 +130,7 @@ public sealed partial class RaylibHost : IDisposable
 
             bool last = frames.HasValue && FramesRun >= frames.Value;
             bool capture = last && screenshot != null;
-            bool redraw = _forceRedraw || windowChanged || world.IsAnimating || world.VisualVersion != drawnVersion;
+            bool redraw = _forceRedraw || windowChanged || world.IsAnimating || world.VisualVersion != drawnVersion || _renderer.HasPendingPaints;
             if (_wasMinimized && !capture) redraw = false;
             if (redraw || capture)
             {
@@ -169,7 +172,9 @@ public sealed partial class RaylibHost : IDisposable
     /// </summary>
     private bool DrawFrame(string? screenshot, bool show)
     {
-        if (!_renderer!.Prepare() && !show && screenshot == null)
+        // Painting textures takes a share of the frame; what does not fit is painted in the next
+        // ones (a captured frame waits for all of it).
+        if (!_renderer!.Prepare(screenshot != null ? double.PositiveInfinity : PaintBudgetMs) && !show && screenshot == null)
         {
             Raylib.PollInputEvents();
             return false;
