@@ -91,6 +91,9 @@ if os.path.exists(os.path.join(out, 'game-spider.csv')):
     row(f"Spider deal, 99th-percentile frame work (ms, {len(deal)} frames)", percentile([r['work_ms'] for r in deal], 0.99), 16.7, 1.0, 'ms')
     gaps = [b['t_ms'] - a['t_ms'] for a, b in zip(deal, deal[1:])]
     print(f"{'':<42} 99th-percentile frame-to-frame interval in the deal {percentile(gaps, 0.99):.2f} ms")
+    load = phase(spider, 'load')
+    if load:
+        print(f"{'':<42} building the table before the deal: longest frame {max(r['work_ms'] for r in load):.2f} ms of {len(load)}")
     drag = phase(spider, 'drag')
     row("Spider CPU while dragging (% of a core)", cpu_percent(drag), cards_cpu, 1.0, '%')
     mean, _, n = drawn_work(drag)
@@ -101,7 +104,7 @@ def table(rows, title):
     print()
     print(title)
     print(f"{'phase':<8} {'frames':>6} {'drawn':>6} {'cpu %':>7} {'work ms':>8} {'raster ms':>9} {'bytes/frame':>11} {'GCs':>4}")
-    for name in ('menu', 'deal', 'stock', 'settle', 'drag', 'drop', 'hover', 'idle'):
+    for name in ('menu', 'load', 'deal', 'stock', 'settle', 'drag', 'drop', 'hover', 'idle'):
         p = phase(rows, name)
         if not p: continue
         warm = p[30:] if len(p) > 60 else p

@@ -3,13 +3,18 @@ namespace Solitaire.Engine.Audio;
 /// <summary>
 /// Plays nothing but keeps time like a device would: a one-shot voice ends after its clip's length
 /// (scaled by pitch), a looping voice plays until stopped. Used headless and when no device opens.
+/// A clip's length is known once its samples are made; with <c>renderOffThread</c> a clip not yet
+/// made is made on a worker (the window's thread need not wait for a synthesizer), and its voice
+/// counts its playing time until the length is known. Headless, clips are made on the spot, so
+/// voices end on exact frames.
 /// </summary>
-public sealed class SilentAudioBackend : IAudioBackend
+public sealed class SilentAudioBackend(bool renderOffThread = false) : IAudioBackend
 {
     private sealed class Voice
     {
         public AudioClip? Clip;
-        public float Remaining;
+        public float Remaining; // NaN while the clip's length is not known yet
+        public float Played;
         public float Volume;
         public float Pitch;
         public bool Loop;
@@ -33,7 +38,16 @@ public sealed class SilentAudioBackend : IAudioBackend
         int id = ++_next;
         var v = _free.Count > 0 ? _free.Pop() : new Voice();
         v.Clip = clip;
-        v.Remaining = clip.Length;
+        v.Played = 0;
+        if (renderOffThread && !clip.IsRendered)
+        {
+            v.Remaining = float.NaN;
+            Task.Run(clip.Render);
+        }
+        else
+        {
+            v.Remaining = clip.Length;
+        }
         v.Volume = volume;
         v.Pitch = pitch;
         v.Loop = loop;
@@ -72,7 +86,17 @@ public sealed class SilentAudioBackend : IAudioBackend
         foreach (var (id, v) in _voices)
         {
             if (v.Loop) continue;
-            v.Remaining -= realDelta * MathF.Max(v.Pitch, 0.01f);
+            float played = realDelta * MathF.Max(v.Pitch, 0.01f);
+            if (float.IsNaN(v.Remaining))
+            {
+                v.Played += played;
+                if (!v.Clip!.IsRendered) continue;
+                v.Remaining = v.Clip.Length - v.Played;
+            }
+            else
+            {
+                v.Remaining -= played;
+            }
             if (v.Remaining <= 0) _ended.Add(id);
         }
         foreach (var id in _ended) Stop(id);
