@@ -62,13 +62,11 @@ public static class Program
             var store = new JsonFileStore(DataPaths.StoreFile(dataDir));
             var placement = WindowPlacement.Load(store, options);
             using var host = new RaylibHost();
-            if (host.Open(placement.Width, placement.Height, options.Fullscreen) is { } failure)
+            if (options.IconsDir != null)
             {
-                Console.Error.WriteLine(failure);
-                return 1;
+                if (host.Open(placement.Width, placement.Height, options.Fullscreen) is { } noWindow) return Fail(noWindow);
+                return host.WriteIcons(options.IconsDir) is { } problem ? Fail(problem) : 0;
             }
-            host.PlaceOnScreen(placement.X, placement.Y);
-            if (options.IconsDir is { } icons) return host.WriteIcons(icons) is { } problem ? Fail(problem) : 0;
 
             var audio = RaylibAudioBackend.Create(message => Log.Warning(message));
             var world = new World(store, audio, options.Seed);
@@ -76,18 +74,26 @@ public static class Program
             // The rewarded video is the local stand-in's, so its key ships with the program.
             AdSettings.AppKey ??= AdSettings.StandInAppKey;
             using var analytics = new JsonLinesAnalytics(dataDir, static () => DateTimeOffset.UtcNow);
+            // The first scene needs no window: it is built on a worker while the window opens.
+            var building = Task.Run(() => BuildFirstScene(world, analytics, options.Scene));
+            if (host.Open(placement.Width, placement.Height, options.Fullscreen) is { } failure)
+            {
+                Console.Error.WriteLine(failure);
+                building.Wait();
+                world.Shutdown();
+                return 1;
+            }
+            host.PlaceOnScreen(placement.X, placement.Y);
             using var signals = new ShutdownSignals(host.RequestClose);
             try
             {
-                SceneCatalog.RegisterAll(world, analytics);
-                string? scene = SceneCatalog.StartScene(world, options.Scene);
+                string? scene = building.GetAwaiter().GetResult();
                 if (scene == null)
                 {
                     Console.Error.WriteLine($"orvik-solitaire: there is no scene named \"{options.Scene}\" (known: {string.Join(", ", world.Scenes.Names)})");
                     return 2;
                 }
                 Log.Info($"{RaylibHost.Title} {Version} starts in scene {scene}; data in {dataDir}");
-                world.Scenes.LoadNow(scene);
                 if (options.Profile != null) host.Probe = new FrameProbe(options.Profile);
                 if (options.Script != null)
                 {
@@ -119,6 +125,15 @@ public static class Program
             Log.RemoveSink(stderr);
             if (logFile != null) Log.RemoveSink(logFile.Write);
         }
+    }
+
+    /// <summary>Registers the scenes and loads the first one; its name, or null when there is none of that name.</summary>
+    private static string? BuildFirstScene(World world, JsonLinesAnalytics analytics, string? requested)
+    {
+        SceneCatalog.RegisterAll(world, analytics);
+        string? scene = SceneCatalog.StartScene(world, requested);
+        if (scene != null) world.Scenes.LoadNow(scene);
+        return scene;
     }
 
     private static int Fail(string problem)
