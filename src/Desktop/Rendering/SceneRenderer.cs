@@ -72,7 +72,7 @@ public sealed partial class SceneRenderer
         if (!_hasCanvas || _canvas.Texture.Width != w || _canvas.Texture.Height != h)
         {
             if (_hasCanvas) Raylib.UnloadRenderTexture(_canvas);
-            _canvas = Raylib.LoadRenderTexture(w, h);
+            _canvas = ColorTarget.Load(w, h);
             _hasCanvas = _canvas.Id != 0;
             repainted = true;
         }

@@ -62,7 +62,7 @@ public sealed class SpriteRasterizer
         float unitsW = sprite.Width + 2 * margin, unitsH = sprite.Height + 2 * margin;
         float sx = rw / unitsW, sy = rh / unitsH;
 
-        RenderTexture2D target = Raylib.LoadRenderTexture(rw, rh);
+        RenderTexture2D target = ColorTarget.Load(rw, rh);
         var painter = new RaylibPainter(_fonts, sprite.Width, sprite.Height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
