@@ -68,26 +68,23 @@ public static class Program
                 return host.WriteIcons(options.IconsDir) is { } problem ? Fail(problem) : 0;
             }
 
-            var audio = RaylibAudioBackend.Create(message => Log.Warning(message));
-            var world = new World(store, audio, options.Seed);
             Solitaire.Game.Deals.Requested = options.Deal;
             // The rewarded video is the local stand-in's, so its key ships with the program.
             AdSettings.AppKey ??= AdSettings.StandInAppKey;
             using var analytics = new JsonLinesAnalytics(dataDir, static () => DateTimeOffset.UtcNow);
-            // The first scene needs no window: it is built on a worker while the window opens.
-            var building = Task.Run(() => BuildFirstScene(world, analytics, options.Scene));
+            // The sound device and the first scene need no window: they are made on a worker while it opens.
+            var building = Task.Run(() => StartWorld(store, options, analytics));
             if (host.Open(placement.Width, placement.Height, options.Fullscreen) is { } failure)
             {
                 Console.Error.WriteLine(failure);
-                building.Wait();
-                world.Shutdown();
+                building.GetAwaiter().GetResult().World.Shutdown();
                 return 1;
             }
             host.PlaceOnScreen(placement.X, placement.Y);
             using var signals = new ShutdownSignals(host.RequestClose);
+            var (world, scene) = building.GetAwaiter().GetResult();
             try
             {
-                string? scene = building.GetAwaiter().GetResult();
                 if (scene == null)
                 {
                     Console.Error.WriteLine($"orvik-solitaire: there is no scene named \"{options.Scene}\" (known: {string.Join(", ", world.Scenes.Names)})");
@@ -127,13 +124,26 @@ public static class Program
         }
     }
 
-    /// <summary>Registers the scenes and loads the first one; its name, or null when there is none of that name.</summary>
-    private static string? BuildFirstScene(World world, JsonLinesAnalytics analytics, string? requested)
+    /// <summary>
+    /// Opens the sound device, makes the world, registers the scenes and loads the first one; the
+    /// scene's name is null when there is none of that name. A failure ends the world it made.
+    /// </summary>
+    private static (World World, string? Scene) StartWorld(JsonFileStore store, CommandLine options, JsonLinesAnalytics analytics)
     {
-        SceneCatalog.RegisterAll(world, analytics);
-        string? scene = SceneCatalog.StartScene(world, requested);
-        if (scene != null) world.Scenes.LoadNow(scene);
-        return scene;
+        var audio = RaylibAudioBackend.Create(message => Log.Warning(message));
+        var world = new World(store, audio, options.Seed);
+        try
+        {
+            SceneCatalog.RegisterAll(world, analytics);
+            string? scene = SceneCatalog.StartScene(world, options.Scene);
+            if (scene != null) world.Scenes.LoadNow(scene);
+            return (world, scene);
+        }
+        catch
+        {
+            world.Shutdown();
+            throw;
+        }
     }
 
     private static int Fail(string problem)
