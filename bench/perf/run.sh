@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # Measures the game against its floors on a virtual screen (Xvfb, software OpenGL):
 #   bench/perf/run.sh [OUTDIR]
-# Builds both programs in Release, runs the floor loops and the scripted Klondike session one
-# after another (never side by side, so they do not share cores), and prints every figure with
-# its floor and the ratio. Needs Xvfb and python3.
+# Builds both programs in Release, runs the floor loops and the scripted Klondike and Spider
+# sessions one after another (never side by side, so they do not share cores), and prints every
+# figure with its floor and the ratio. Needs Xvfb and python3. The virtual screen is PERF_DISPLAY
+# (default :83).
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 out="${1:-${TMPDIR:-/tmp}/orvik-perf}"
@@ -15,7 +16,7 @@ dotnet build "$root/bench/Floor/Floor.csproj" -c Release -v q -nologo >/dev/null
 game="$root/src/Desktop/bin/Release/net10.0/orvik-solitaire"
 floor="$root/bench/Floor/bin/Release/net10.0/orvik-floor"
 
-display=":$((90 + RANDOM % 400))"
+display="${PERF_DISPLAY:-:83}"
 Xvfb "$display" -screen 0 1600x1000x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb=$!
 trap 'kill $xvfb 2>/dev/null || true' EXIT
@@ -29,6 +30,9 @@ export DISPLAY="$display"
 
 data="$(mktemp -d)"
 "$game" --data-dir "$data" --size $size --seed 1 --profile "$out/game.csv" --script "$root/bench/perf/klondike.script" 2>"$out/game.err" || true
+rm -rf "$data"
+data="$(mktemp -d)"
+"$game" --data-dir "$data" --size $size --seed 1 --profile "$out/game-spider.csv" --script "$root/bench/perf/spider.script" 2>"$out/game-spider.err" || true
 rm -rf "$data"
 
 python3 "$root/bench/perf/summarize.py" "$out" | tee "$out/summary.txt"

@@ -78,13 +78,40 @@ for name in ('hover', 'idle'):
 row("launch to first drawn frame (ms)", gm['first_frame_ms'], am['first_frame_ms'], 1.5, 'ms')
 row("launch to the menu's first frame (ms)", gm.get('first_interactive_frame_ms', float('nan')), am['first_frame_ms'], 1.5, 'ms')
 row("peak memory (MiB)", gm['peak_rss_kib'] / 1024, am['peak_rss_kib'] / 1024, 1.3, 'MiB')
-print()
-print(f"{'phase':<8} {'frames':>6} {'drawn':>6} {'cpu %':>7} {'work ms':>8} {'raster ms':>9} {'bytes/frame':>11} {'GCs':>4}")
-for name in ('menu', 'deal', 'stock', 'settle', 'drag', 'drop', 'hover', 'idle'):
-    p = phase(game, name)
-    if not p: continue
-    warm = p[30:] if len(p) > 60 else p
-    mean, _, n = drawn_work(p)
-    print(f"{name:<8} {len(p):>6} {n:>6} {cpu_percent(p):>7.2f} {mean:>8.2f} {raster(p):>9.2f} {bytes_per_frame(warm):>11.1f} {collections(warm):>4}")
+
+def percentile(values, q):
+    v = sorted(values)
+    return v[min(len(v) - 1, int(round(q * (len(v) - 1))))] if v else float('nan')
+
+spider = None
+if os.path.exists(os.path.join(out, 'game-spider.csv')):
+    sm, spider = load(os.path.join(out, 'game-spider.csv'))
+    deal = phase(spider, 'deal')
+    # The bound of the deal's frames is the 60-fps frame budget, not a floor program.
+    row(f"Spider deal, 99th-percentile frame work (ms, {len(deal)} frames)", percentile([r['work_ms'] for r in deal], 0.99), 16.7, 1.0, 'ms')
+    gaps = [b['t_ms'] - a['t_ms'] for a, b in zip(deal, deal[1:])]
+    print(f"{'':<42} 99th-percentile frame-to-frame interval in the deal {percentile(gaps, 0.99):.2f} ms")
+    load = phase(spider, 'load')
+    if load:
+        print(f"{'':<42} building the table before the deal: longest frame {max(r['work_ms'] for r in load):.2f} ms of {len(load)}")
+    drag = phase(spider, 'drag')
+    row("Spider CPU while dragging (% of a core)", cpu_percent(drag), cards_cpu, 1.0, '%')
+    mean, _, n = drawn_work(drag)
+    row(f"Spider drawn frame work, drag (ms, {n} frames)", mean, cards_work, 1.0, 'ms')
+    row("Spider peak memory (MiB)", sm['peak_rss_kib'] / 1024, am['peak_rss_kib'] / 1024, 1.3, 'MiB')
+
+def table(rows, title):
+    print()
+    print(title)
+    print(f"{'phase':<8} {'frames':>6} {'drawn':>6} {'cpu %':>7} {'work ms':>8} {'raster ms':>9} {'bytes/frame':>11} {'GCs':>4}")
+    for name in ('menu', 'load', 'deal', 'stock', 'settle', 'drag', 'drop', 'hover', 'idle'):
+        p = phase(rows, name)
+        if not p: continue
+        warm = p[30:] if len(p) > 60 else p
+        mean, _, n = drawn_work(p)
+        print(f"{name:<8} {len(p):>6} {n:>6} {cpu_percent(p):>7.2f} {mean:>8.2f} {raster(p):>9.2f} {bytes_per_frame(warm):>11.1f} {collections(warm):>4}")
+
+table(game, 'Klondike')
+if spider: table(spider, 'Spider')
 print()
 print(f"{sum(results)} of {len(results)} goals met")

@@ -62,32 +62,35 @@ public static class Program
             var store = new JsonFileStore(DataPaths.StoreFile(dataDir));
             var placement = WindowPlacement.Load(store, options);
             using var host = new RaylibHost();
-            if (host.Open(placement.Width, placement.Height, options.Fullscreen) is { } failure)
+            if (options.IconsDir != null)
             {
-                Console.Error.WriteLine(failure);
-                return 1;
+                if (host.Open(placement.Width, placement.Height, options.Fullscreen) is { } noWindow) return Fail(noWindow);
+                return host.WriteIcons(options.IconsDir) is { } problem ? Fail(problem) : 0;
             }
-            host.PlaceOnScreen(placement.X, placement.Y);
-            if (options.IconsDir is { } icons) return host.WriteIcons(icons) is { } problem ? Fail(problem) : 0;
 
-            var audio = RaylibAudioBackend.Create(message => Log.Warning(message));
-            var world = new World(store, audio, options.Seed);
             Solitaire.Game.Deals.Requested = options.Deal;
             // The rewarded video is the local stand-in's, so its key ships with the program.
             AdSettings.AppKey ??= AdSettings.StandInAppKey;
             using var analytics = new JsonLinesAnalytics(dataDir, static () => DateTimeOffset.UtcNow);
+            // The sound device and the first scene need no window: they are made on a worker while it opens.
+            var building = Task.Run(() => StartWorld(store, options, analytics));
+            if (host.Open(placement.Width, placement.Height, options.Fullscreen) is { } failure)
+            {
+                Console.Error.WriteLine(failure);
+                building.GetAwaiter().GetResult().World.Shutdown();
+                return 1;
+            }
+            host.PlaceOnScreen(placement.X, placement.Y);
             using var signals = new ShutdownSignals(host.RequestClose);
+            var (world, scene) = building.GetAwaiter().GetResult();
             try
             {
-                SceneCatalog.RegisterAll(world, analytics);
-                string? scene = SceneCatalog.StartScene(world, options.Scene);
                 if (scene == null)
                 {
                     Console.Error.WriteLine($"orvik-solitaire: there is no scene named \"{options.Scene}\" (known: {string.Join(", ", world.Scenes.Names)})");
                     return 2;
                 }
                 Log.Info($"{RaylibHost.Title} {Version} starts in scene {scene}; data in {dataDir}");
-                world.Scenes.LoadNow(scene);
                 if (options.Profile != null) host.Probe = new FrameProbe(options.Profile);
                 if (options.Script != null)
                 {
@@ -133,6 +136,28 @@ public static class Program
         {
             // The settings must still be flushed below; the game is simply not kept.
             Log.Error($"The game in progress could not be saved: {e}");
+        }
+    }
+
+    /// <summary>
+    /// Opens the sound device, makes the world, registers the scenes and loads the first one; the
+    /// scene's name is null when there is none of that name. A failure ends the world it made.
+    /// </summary>
+    private static (World World, string? Scene) StartWorld(JsonFileStore store, CommandLine options, JsonLinesAnalytics analytics)
+    {
+        var audio = RaylibAudioBackend.Create(message => Log.Warning(message));
+        var world = new World(store, audio, options.Seed);
+        try
+        {
+            SceneCatalog.RegisterAll(world, analytics);
+            string? scene = SceneCatalog.StartScene(world, options.Scene);
+            if (scene != null) world.Scenes.LoadNow(scene);
+            return (world, scene);
+        }
+        catch
+        {
+            world.Shutdown();
+            throw;
         }
     }
 

@@ -42,6 +42,9 @@ public sealed partial class RaylibHost : IDisposable
     public double SteadyBytesPerFrame => _steadyFrames == 0 ? 0 : _steadyBytes / (double)_steadyFrames;
 
     private const int WarmUpFrames = 120;
+
+    /// <summary>Milliseconds of a frame that painting new textures may take before the rest waits.</summary>
+    public const double PaintBudgetMs = 6;
     private long _steadyBytes, _steadyFrames;
 
     /// <summary>
@@ -51,6 +54,8 @@ public sealed partial class RaylibHost : IDisposable
     public string? Open(int width, int height, bool fullscreen)
     {
         if (!DisplayCheck.CanReachX11()) return DisplayCheck.NoDisplayMessage;
+        // The fonts' glyphs need no window: they are rasterized on workers while it opens.
+        FontProvider.Preload();
         WindowStartWatch.Begin();
         try
         {
@@ -76,7 +81,6 @@ public sealed partial class RaylibHost : IDisposable
         if (fullscreen) ToggleFullscreen();
         _fonts = new FontProvider();
         _rasterizer = new SpriteRasterizer(_fonts);
-        SetIcon(_rasterizer);
         InstallInput();
         return null;
     }
@@ -126,7 +130,7 @@ public sealed partial class RaylibHost : IDisposable
 
             bool last = frames.HasValue && FramesRun >= frames.Value;
             bool capture = last && screenshot != null;
-            bool redraw = _forceRedraw || windowChanged || world.IsAnimating || world.VisualVersion != drawnVersion;
+            bool redraw = _forceRedraw || windowChanged || world.IsAnimating || world.VisualVersion != drawnVersion || _renderer.HasPendingPaints;
             if (_wasMinimized && !capture) redraw = false;
             if (redraw || capture)
             {
@@ -168,7 +172,9 @@ public sealed partial class RaylibHost : IDisposable
     /// </summary>
     private bool DrawFrame(string? screenshot, bool show)
     {
-        if (!_renderer!.Prepare() && !show && screenshot == null)
+        // Painting textures takes a share of the frame; what does not fit is painted in the next
+        // ones (a captured frame waits for all of it).
+        if (!_renderer!.Prepare(screenshot != null ? double.PositiveInfinity : PaintBudgetMs) && !show && screenshot == null)
         {
             Raylib.PollInputEvents();
             return false;
@@ -178,6 +184,8 @@ public sealed partial class RaylibHost : IDisposable
         if (screenshot != null) Screenshot.Capture(screenshot);
         long raster = Probe?.BeginRaster() ?? 0;
         Raylib.EndDrawing();
+        // The window's icon waits for the first frame: nothing in it is needed to show the game.
+        if (!IconSet) SetIcon(_rasterizer!);
         if (Probe != null)
         {
             Probe.EndRaster(raster);

@@ -5,7 +5,8 @@ namespace Solitaire.Desktop.Rendering;
 
 /// <summary>
 /// Loads the system's sans-serif fonts (found through fontconfig) at a large base size so text
-/// stays crisp when scaled, falling back to raylib's built-in font. Needs an open window.
+/// stays crisp when scaled, falling back to raylib's built-in font. Needs an open window; the
+/// glyphs can be rasterized beforehand on workers (<see cref="Preload"/>) while the window opens.
 /// </summary>
 public sealed class FontProvider
 {
@@ -14,11 +15,24 @@ public sealed class FontProvider
     private readonly bool _ownsRegular;
     private readonly bool _ownsBold;
 
-    public FontProvider(int baseSize = DefaultBaseSize)
+    private static (int BaseSize, Task<FontGlyphs?> Regular, Task<FontGlyphs?> Bold)? _preloaded;
+
+    /// <summary>Starts rasterizing both fonts' glyphs on workers; the next provider of this size takes them.</summary>
+    public static void Preload(int baseSize = DefaultBaseSize)
     {
         int[] codepoints = Codepoints();
-        (Regular, _ownsRegular) = Load(KnownFile(RegularFiles) ?? FindFontFile("sans-serif"), baseSize, codepoints);
-        (Bold, _ownsBold) = Load(KnownFile(BoldFiles) ?? FindFontFile("sans-serif:bold"), baseSize, codepoints);
+        _preloaded = (baseSize,
+            Task.Run(() => FontGlyphs.Load(KnownFile(RegularFiles) ?? FindFontFile("sans-serif"), baseSize, codepoints)),
+            Task.Run(() => FontGlyphs.Load(KnownFile(BoldFiles) ?? FindFontFile("sans-serif:bold"), baseSize, codepoints)));
+    }
+
+    public FontProvider(int baseSize = DefaultBaseSize)
+    {
+        if (_preloaded is not { } pre || pre.BaseSize != baseSize) Preload(baseSize);
+        var (_, regular, bold) = _preloaded!.Value;
+        _preloaded = null;
+        (Regular, _ownsRegular) = Upload(regular.GetAwaiter().GetResult());
+        (Bold, _ownsBold) = Upload(bold.GetAwaiter().GetResult());
     }
 
     public Font Regular { get; private set; }
@@ -93,18 +107,18 @@ public sealed class FontProvider
         return list.ToArray();
     }
 
-    private static (Font Font, bool Owned) Load(string? path, int baseSize, int[] codepoints)
+    private static (Font Font, bool Owned) Upload(FontGlyphs? glyphs)
     {
-        if (path != null)
+        if (glyphs != null)
         {
-            Font font = Raylib.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
+            Font font = glyphs.ToFont();
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
-                // Mipmaps keep small text smooth; trilinear blends between them.
-                Raylib.GenTextureMipmaps(ref font.Texture);
+                // Trilinear filtering blends between the atlas's mipmaps.
                 Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
                 return (font, true);
             }
+            Raylib.UnloadFont(font);
         }
         return (Raylib.GetFontDefault(), false);
     }

@@ -52,23 +52,27 @@ public sealed partial class SceneRenderer
     /// <summary>The box of the screen the next <see cref="Draw"/> repaints (empty: the kept picture is shown as it is).</summary>
     public DamageTracker.Box Dirty => _dirty;
 
+    /// <summary>True when textures wait to be painted in a later frame (see <see cref="TextureCache.Prepare"/>).</summary>
+    public bool HasPendingPaints => _textures.HasPending;
+
     /// <summary>
-    /// Measures the frame, paints missing textures and finds the changed box; call before
-    /// BeginDrawing. False when nothing on screen changed, so the frame need not be drawn.
+    /// Measures the frame, paints missing textures (for at most about <paramref name="paintBudgetMs"/>)
+    /// and finds the changed box; call before BeginDrawing. False when nothing on screen changed,
+    /// so the frame need not be drawn.
     /// </summary>
-    public bool Prepare()
+    public bool Prepare(double paintBudgetMs = double.PositiveInfinity)
     {
         BeginPass(measuring: true);
         DrewInteractiveButton = false;
         _textures.BeginFrame();
         _damage.Begin();
         Walk();
-        bool repainted = _textures.Prepare();
+        bool repainted = _textures.Prepare(paintBudgetMs);
         int w = (int)_screenW, h = (int)_screenH;
         if (!_hasCanvas || _canvas.Texture.Width != w || _canvas.Texture.Height != h)
         {
             if (_hasCanvas) Raylib.UnloadRenderTexture(_canvas);
-            _canvas = Raylib.LoadRenderTexture(w, h);
+            _canvas = ColorTarget.Load(w, h);
             _hasCanvas = _canvas.Id != 0;
             repainted = true;
         }

@@ -55,13 +55,14 @@ public sealed class SpriteRasterizer
         ArgumentNullException.ThrowIfNull(sprite);
         if (pixelWidth <= 0 || pixelHeight <= 0) throw new ArgumentOutOfRangeException(nameof(pixelWidth), "Texture size must be positive.");
 
-        int factor = FactorFor(pixelWidth, pixelHeight, Supersample);
+        // Art painted below its shown size is smooth: it needs less supersampling too.
+        int factor = FactorFor(pixelWidth, pixelHeight, Math.Max(1, (int)(Supersample * Math.Clamp(sprite.TextureScale, 0f, 1f))));
         int rw = pixelWidth * factor, rh = pixelHeight * factor;
         float margin = shadow ? MarginUnits(sprite) : 0;
         float unitsW = sprite.Width + 2 * margin, unitsH = sprite.Height + 2 * margin;
         float sx = rw / unitsW, sy = rh / unitsH;
 
-        RenderTexture2D target = Raylib.LoadRenderTexture(rw, rh);
+        RenderTexture2D target = ColorTarget.Load(rw, rh);
         var painter = new RaylibPainter(_fonts, sprite.Width, sprite.Height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));

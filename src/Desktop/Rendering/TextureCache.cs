@@ -57,7 +57,7 @@ public sealed class TextureCache
     {
         if (sprite.Width <= 0 || sprite.Height <= 0) return null;
         // Scale from the larger side so a card squeezed to nothing in a flip keeps its texture.
-        float scale = MathF.Max(pixelWidth / sprite.Width, pixelHeight / sprite.Height);
+        float scale = MathF.Max(pixelWidth / sprite.Width, pixelHeight / sprite.Height) * Math.Clamp(sprite.TextureScale, 0.05f, 1f);
         if (!(scale > 0) || float.IsInfinity(scale)) return null;
         var key = new Key(sprite, shadow);
         if (!_entries.TryGetValue(key, out var e))
@@ -77,13 +77,21 @@ public sealed class TextureCache
         return e;
     }
 
+    /// <summary>True when the last <see cref="Prepare"/> left textures to paint in a later frame.</summary>
+    public bool HasPending { get; private set; }
+
     /// <summary>
     /// Paints missing and stale textures and drops unused ones; call outside BeginDrawing/EndDrawing.
-    /// True when any texture was painted (what was drawn with it before is stale).
+    /// True when any texture was painted (what was drawn with it before is stale). Once painting
+    /// has taken <paramref name="budgetMs"/>, the rest waits for the next frames (see
+    /// <see cref="HasPending"/>): a stale texture is drawn as it was meanwhile, a missing one not at
+    /// all. The first paint of a frame always runs, so every frame makes progress.
     /// </summary>
-    public bool Prepare()
+    public bool Prepare(double budgetMs = double.PositiveInfinity)
     {
         bool painted = false;
+        HasPending = false;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var (key, e) in _entries)
         {
             if (_frame - e.LastUsed > EvictAfterFrames)
@@ -99,6 +107,11 @@ public sealed class TextureCache
             // Grow at once so the art stays sharp; shrink only when far too big, so sizes don't flicker.
             bool resize = e.Loaded && (w > e.Width || h > e.Height || (w * 3 < e.Width * 2 && h * 3 < e.Height * 2));
             if (!stale && !resize) continue;
+            if (painted && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs)
+            {
+                HasPending = true;
+                continue;
+            }
             if (e.Loaded) SpriteRasterizer.Unload(e.Texture);
             e.Loaded = false;
             Paint(key, e, w, h);

@@ -67,7 +67,11 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         var audio = World.Audio;
-        _oneShots.RemoveAll(s => !audio.IsPlaying(s.Voice));
+        // Forget the one-shots that ended (a plain loop: a predicate would capture and allocate each time).
+        int w = 0;
+        for (int r = 0; r < _oneShots.Count; r++)
+            if (audio.IsPlaying(_oneShots[r].Voice)) _oneShots[w++] = _oneShots[r];
+        _oneShots.RemoveRange(w, _oneShots.Count - w);
         _oneShots.Add((audio.Play(clip, _mute ? 0 : _volume * volumeScale, _pitch, false), volumeScale));
     }
 

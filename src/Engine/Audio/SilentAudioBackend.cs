@@ -3,13 +3,18 @@ namespace Solitaire.Engine.Audio;
 /// <summary>
 /// Plays nothing but keeps time like a device would: a one-shot voice ends after its clip's length
 /// (scaled by pitch), a looping voice plays until stopped. Used headless and when no device opens.
+/// A clip's length is known once its samples are made; with <c>renderOffThread</c> a clip not yet
+/// made is made on a worker (the window's thread need not wait for a synthesizer), and its voice
+/// counts its playing time until the length is known. Headless, clips are made on the spot, so
+/// voices end on exact frames.
 /// </summary>
-public sealed class SilentAudioBackend : IAudioBackend
+public sealed class SilentAudioBackend(bool renderOffThread = false) : IAudioBackend
 {
     private sealed class Voice
     {
-        public required AudioClip Clip;
-        public float Remaining;
+        public AudioClip? Clip;
+        public float Remaining; // NaN while the clip's length is not known yet
+        public float Played;
         public float Volume;
         public float Pitch;
         public bool Loop;
@@ -17,6 +22,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _ended = new();
+    private readonly Stack<Voice> _free = new(); // ended voices, reused so that playing allocates nothing
     private int _next;
 
     public bool IsAudible => false;
@@ -30,7 +36,22 @@ public sealed class SilentAudioBackend : IAudioBackend
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         int id = ++_next;
-        _voices[id] = new Voice { Clip = clip, Remaining = clip.Length, Volume = volume, Pitch = pitch, Loop = loop };
+        var v = _free.Count > 0 ? _free.Pop() : new Voice();
+        v.Clip = clip;
+        v.Played = 0;
+        if (renderOffThread && !clip.IsRendered)
+        {
+            v.Remaining = float.NaN;
+            Task.Run(clip.Render);
+        }
+        else
+        {
+            v.Remaining = clip.Length;
+        }
+        v.Volume = volume;
+        v.Pitch = pitch;
+        v.Loop = loop;
+        _voices[id] = v;
         History.Add(clip.Name);
         return id;
     }
@@ -47,7 +68,16 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public float? VolumeOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.Volume : null;
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var v)) Retire(v);
+    }
+
+    private void Retire(Voice v)
+    {
+        v.Clip = null;
+        _free.Push(v);
+    }
 
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
 
@@ -56,12 +86,26 @@ public sealed class SilentAudioBackend : IAudioBackend
         foreach (var (id, v) in _voices)
         {
             if (v.Loop) continue;
-            v.Remaining -= realDelta * MathF.Max(v.Pitch, 0.01f);
+            float played = realDelta * MathF.Max(v.Pitch, 0.01f);
+            if (float.IsNaN(v.Remaining))
+            {
+                v.Played += played;
+                if (!v.Clip!.IsRendered) continue;
+                v.Remaining = v.Clip.Length - v.Played;
+            }
+            else
+            {
+                v.Remaining -= played;
+            }
             if (v.Remaining <= 0) _ended.Add(id);
         }
-        foreach (var id in _ended) _voices.Remove(id);
+        foreach (var id in _ended) Stop(id);
         _ended.Clear();
     }
 
-    public void Shutdown() => _voices.Clear();
+    public void Shutdown()
+    {
+        foreach (var v in _voices.Values) Retire(v);
+        _voices.Clear();
+    }
 }

@@ -19,6 +19,11 @@ public sealed class Sprite
     public float Width { get; }
     public float Height { get; }
     public Action<IPainter> Paint { get; private set; }
+    /// <summary>
+    /// The share of the shown pixel size its texture is painted at (1 = sharp). Smooth art, such as
+    /// a soft gradient, looks the same painted smaller and stretched, and paints and keeps faster.
+    /// </summary>
+    public float TextureScale { get; init; } = 1f;
     /// <summary>Raised by <see cref="Repaint"/>; renderers compare it with their cached copy.</summary>
     public int Version { get; private set; }
 

@@ -16,8 +16,10 @@ public abstract class Tween
         Duration = Math.Max(0f, duration);
     }
 
-    public object? Target { get; }
-    public float Duration { get; }
+    public object? Target { get; private set; }
+    public float Duration { get; private set; }
+    /// <summary>Counts the times this tween object was recycled; a <see cref="TweenHandle"/> remembers it.</summary>
+    internal int Generation { get; private set; }
     public float Delay { get; private set; }
     public Ease Ease { get; private set; } = Ease.OutQuad;
     public bool UsesRealTime { get; private set; }
@@ -32,6 +34,29 @@ public abstract class Tween
     public Tween SetRealTime(bool real = true) { UsesRealTime = real; return this; }
     public Tween OnStart(Action action) { _onStart += action; return this; }
     public Tween OnComplete(Action action) { _onComplete += action; return this; }
+
+    /// <summary>Makes a recycled tween new again for another target.</summary>
+    private protected void Restart(object? target, float duration)
+    {
+        Target = target;
+        Duration = Math.Max(0f, duration);
+        Delay = 0;
+        Ease = Ease.OutQuad;
+        UsesRealTime = false;
+        Elapsed = 0;
+        HasStarted = false;
+        IsActive = true;
+    }
+
+    /// <summary>Lets go of the target and callbacks of a tween that left the running list, and outdates its handles.</summary>
+    internal void Retire()
+    {
+        IsActive = false;
+        Target = null;
+        _onStart = null;
+        _onComplete = null;
+        Generation++;
+    }
 
     protected abstract void Begin();
     protected abstract void Apply(float easedT);

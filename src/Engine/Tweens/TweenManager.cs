@@ -10,6 +10,7 @@ public sealed class TweenManager
     private readonly World _world;
     private readonly List<Tween> _tweens = new();
     private readonly List<Tween> _scratch = new();
+    private readonly Stack<PropertyTween> _free = new();
 
     internal TweenManager(World world) => _world = world;
 
@@ -32,6 +33,13 @@ public sealed class TweenManager
         return tween;
     }
 
+    /// <summary>Starts a pooled tween of one engine property (the shorthands in <see cref="TweenExtensions"/>).</summary>
+    internal TweenHandle Start(object target, TweenProperty property, System.Numerics.Vector4 to, float duration)
+    {
+        var tween = _free.Count > 0 ? _free.Pop() : new PropertyTween();
+        return new TweenHandle(Add(tween.Reset(target, property, to, duration)));
+    }
+
     /// <summary>Tweens a plain float.</summary>
     public Tween To(Func<float> get, Action<float> set, float to, float duration, object? target = null) =>
         Add(new ValueTween<float>(target, get, set, to, duration, static (a, b, t) => a + (b - a) * t));
@@ -51,9 +59,18 @@ public sealed class TweenManager
                 Log.Error($"Tween on {tw.Target} failed: {e}");
             }
         }
+        // Finished and stopped tweens leave the list here, and only here: pooled ones go back to the pool.
         int w = 0;
         for (int r = 0; r < _tweens.Count; r++)
-            if (_tweens[r].IsActive) _tweens[w++] = _tweens[r];
+        {
+            var tw = _tweens[r];
+            if (tw.IsActive) _tweens[w++] = tw;
+            else if (tw is PropertyTween pooled)
+            {
+                pooled.Retire();
+                _free.Push(pooled);
+            }
+        }
         if (w != _tweens.Count) _tweens.RemoveRange(w, _tweens.Count - w);
         if (_tweens.Count > 0) _world.MarkVisualChange();
     }
@@ -87,11 +104,10 @@ public sealed class TweenManager
         return n;
     }
 
-    /// <summary>Stops every tween.</summary>
+    /// <summary>Stops every tween (they leave the list, back to the pool, at the next advance).</summary>
     public void KillAll()
     {
         foreach (var t in _tweens) t.IsActive = false;
-        _tweens.Clear();
     }
 
     /// <summary>Appends the target's running tweens to the scratch list; returns where they start.</summary>

@@ -58,34 +58,56 @@ internal static class ArtGeometry
     /// <summary>Clips a convex polygon to an axis-aligned rectangle (Sutherland–Hodgman).</summary>
     public static Vector2[] ClipToRect(ReadOnlySpan<Vector2> polygon, float left, float top, float right, float bottom)
     {
-        var pts = new List<Vector2>(polygon.ToArray());
-        pts = ClipEdge(pts, v => v.X - left, (a, b) => Cross(a, b, (left - a.X) / (b.X - a.X)));
-        pts = ClipEdge(pts, v => right - v.X, (a, b) => Cross(a, b, (right - a.X) / (b.X - a.X)));
-        pts = ClipEdge(pts, v => v.Y - top, (a, b) => Cross(a, b, (top - a.Y) / (b.Y - a.Y)));
-        pts = ClipEdge(pts, v => bottom - v.Y, (a, b) => Cross(a, b, (bottom - a.Y) / (b.Y - a.Y)));
-        return pts.ToArray();
+        // Each edge adds at most one point; two buffers on the stack take turns, so the only
+        // allocation is the result.
+        int capacity = polygon.Length + 4;
+        Span<Vector2> a = capacity <= 64 ? stackalloc Vector2[capacity] : new Vector2[capacity];
+        Span<Vector2> b = capacity <= 64 ? stackalloc Vector2[capacity] : new Vector2[capacity];
+        polygon.CopyTo(a);
+        int n = polygon.Length;
+        n = ClipEdge(a[..n], b, Side.Left, left);
+        n = ClipEdge(b[..n], a, Side.Right, right);
+        n = ClipEdge(a[..n], b, Side.Top, top);
+        n = ClipEdge(b[..n], a, Side.Bottom, bottom);
+        return a[..n].ToArray();
     }
+
+    private enum Side : byte { Left, Right, Top, Bottom }
+
+    /// <summary>How far inside the edge a point lies (negative: outside).</summary>
+    private static float Inside(Vector2 v, Side side, float at) => side switch
+    {
+        Side.Left => v.X - at,
+        Side.Right => at - v.X,
+        Side.Top => v.Y - at,
+        _ => at - v.Y,
+    };
+
+    /// <summary>Where the segment from <paramref name="a"/> to <paramref name="b"/> crosses the edge.</summary>
+    private static Vector2 Cut(Vector2 a, Vector2 b, Side side, float at) => side is Side.Left or Side.Right
+        ? Cross(a, b, (at - a.X) / (b.X - a.X))
+        : Cross(a, b, (at - a.Y) / (b.Y - a.Y));
 
     private static Vector2 Cross(Vector2 a, Vector2 b, float t) => a + (b - a) * t;
 
-    private static List<Vector2> ClipEdge(List<Vector2> pts, Func<Vector2, float> inside, Func<Vector2, Vector2, Vector2> cut)
+    private static int ClipEdge(ReadOnlySpan<Vector2> pts, Span<Vector2> result, Side side, float at)
     {
-        var result = new List<Vector2>(pts.Count + 2);
-        for (int i = 0; i < pts.Count; i++)
+        int n = 0;
+        for (int i = 0; i < pts.Length; i++)
         {
-            Vector2 cur = pts[i], prev = pts[(i + pts.Count - 1) % pts.Count];
-            bool curIn = inside(cur) >= 0, prevIn = inside(prev) >= 0;
+            Vector2 cur = pts[i], prev = pts[(i + pts.Length - 1) % pts.Length];
+            bool curIn = Inside(cur, side, at) >= 0, prevIn = Inside(prev, side, at) >= 0;
             if (curIn)
             {
-                if (!prevIn) result.Add(cut(prev, cur));
-                result.Add(cur);
+                if (!prevIn) result[n++] = Cut(prev, cur, side, at);
+                result[n++] = cur;
             }
             else if (prevIn)
             {
-                result.Add(cut(prev, cur));
+                result[n++] = Cut(prev, cur, side, at);
             }
         }
-        return result;
+        return n;
     }
 
     /// <summary>Fills a polygon that may have been clipped away entirely.</summary>

@@ -58,7 +58,7 @@ internal static class TableArt
     });
 
     /// <summary>A soft white-gold star burst that fades towards its rim.</summary>
-    public static Sprite Burst { get; } = new("Fx_Burst", BurstSize, BurstSize, PaintBurst);
+    public static Sprite Burst { get; } = new("Fx_Burst", BurstSize, BurstSize, PaintBurst) { TextureScale = 0.5f };
 
     /// <summary>A small soft dot for sparks and fireworks; tint it when drawing.</summary>
     public static Sprite Particle { get; } = new("Fx_Particle", ParticleSize, ParticleSize, p =>
@@ -74,7 +74,7 @@ internal static class TableArt
     });
 
     /// <summary>The green felt: darker at the edges, lit towards the middle.</summary>
-    public static Sprite Felt { get; } = new("Table_Felt", FeltWidth, FeltHeight, PaintFelt);
+    public static Sprite Felt { get; } = new("Table_Felt", FeltWidth, FeltHeight, PaintFelt) { TextureScale = 0.25f };
 
     private static void PaintSlot(IPainter p)
     {

@@ -33,6 +33,12 @@ internal partial class CardBehaviour : Component
 
     public static readonly Color LockedColor = new(0.8f, 0.8f, 0.8f, 1f);
 
+    // Spent move and flip completions, reused by the next ones so that card motion allocates nothing.
+    // Made on first use and never shared: a card cloned from a template starts with none.
+    private Stack<CardArrival>? _spareArrivals;
+    private Stack<CardFlip>? _spareFlips;
+    private Action? _showSide;
+
     private Enums.GameScenes GameType => GameManager.Instance?.GameType ?? Enums.GameScenes.Menus;
 
     protected override void Awake()
@@ -41,6 +47,14 @@ internal partial class CardBehaviour : Component
         var back = DataSystem.Instance?.GetDefaultCard(Contains.GetThemeType);
         if (UIRenderer != null) UIRenderer.Sprite = back;
         if (UICardTrigger != null) UICardTrigger.Sprite = back;
+    }
+
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        _spareArrivals = null;
+        _spareFlips = null;
+        _showSide = null;
     }
 
     protected override void OnEnable()
@@ -180,12 +194,10 @@ internal partial class CardBehaviour : Component
         var t = Transform;
         World.Tweens.Complete(t);
         if (viaHolder && HelperZone.Instance?.GetHolderTransform() is { } holder) t.SetParent(holder);
-        t.DoMove(position, Contains.DurationMoving).OnComplete(() =>
-        {
-            if (GamePlay.Instance == null) return;
-            if (viaHolder && settleUnder != null && IsAlive) t.SetParent(settleUnder);
-            onCompleted?.Invoke();
-        });
+        var spare = _spareArrivals ??= new Stack<CardArrival>();
+        var arrival = spare.Count > 0 ? spare.Pop() : new CardArrival(this, spare);
+        arrival.Prepare(viaHolder ? settleUnder : null, onCompleted);
+        t.DoMove(position, Contains.DurationMoving).OnComplete(arrival.Land);
         float angle = randomRotation ? World.Random.Range(-10, 10) : 0f;
         t.DoRotate(angle, Contains.DurationMoving);
     }
@@ -210,14 +222,9 @@ internal partial class CardBehaviour : Component
             OnCompleted?.Invoke();
             return;
         }
-        image.DoScale(new Vector3(0, 1.1f, 0), 0.2f).OnComplete(() =>
-        {
-            image.DoScale(Vector3.One, 0.2f).OnStart(ShowSide).OnComplete(() =>
-            {
-                OnCompleted?.Invoke();
-                GamePlay.Instance?.checkAutoWin();
-            });
-        });
+        var spareFlips = _spareFlips ??= new Stack<CardFlip>();
+        var flip = spareFlips.Count > 0 ? spareFlips.Pop() : new CardFlip(image, _showSide ??= ShowSide, spareFlips);
+        flip.Start(OnCompleted);
     }
 
     private void ShowSide() =>
@@ -227,7 +234,8 @@ internal partial class CardBehaviour : Component
     public void Hiding(Action? OnCompleted = null)
     {
         World.Tweens.Complete(UIRenderer.Transform);
-        UIRenderer.DoFade(0, Contains.DurationMoving).OnComplete(() => OnCompleted?.Invoke());
+        var fade = UIRenderer.DoFade(0, Contains.DurationMoving);
+        if (OnCompleted != null) fade.OnComplete(OnCompleted);
     }
 
     /// <summary>Stops the card's movement: jumping to the end with completions, or where it is without them.</summary>

@@ -200,4 +200,137 @@ public sealed class TweenTests : IDisposable
         _host.RunFor(0.4f);
         Assert.Equal(new Vector2(40, 125), rect.AnchoredPosition);
     }
+
+    /// <summary>Each shorthand writes its own property: half-way (linear) and at the end, from 0 (black, silent, pitch 1) to 8 (white, full, pitch 2).</summary>
+    [Theory]
+    [InlineData("move")]
+    [InlineData("localMove")]
+    [InlineData("scale")]
+    [InlineData("anchorPos")]
+    [InlineData("anchorY")]
+    [InlineData("size")]
+    [InlineData("color")]
+    [InlineData("fade")]
+    [InlineData("groupFade")]
+    [InlineData("volume")]
+    [InlineData("pitch")]
+    public void Each_shorthand_tweens_its_own_property(string property)
+    {
+        var parent = SceneObject.CreateUI("parent", null).RectTransform!;
+        parent.Position = new Vector3(100, 100, 0);
+        var rect = SceneObject.CreateUI("rect", parent).RectTransform!;
+        rect.LocalPosition = Vector3.Zero;
+        rect.LocalScale = Vector3.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = Vector2.Zero;
+        var img = Ui.Image("img", parent, new Vector2(10, 10));
+        img.Color = Color.Black with { A = 0 };
+        var group = parent.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        var speaker = new SceneObject("speaker").AddComponent<Audio.AudioSource>();
+        speaker.Volume = 0;
+        speaker.Pitch = 1; // pitch has a floor above zero
+        // What the property reads now, as one number (a vector's x, a colour's red).
+        Func<float> read = property switch
+        {
+            "move" => () => rect.Position.X - 100,
+            "localMove" => () => rect.LocalPosition.Y,
+            "scale" => () => rect.LocalScale.Z,
+            "anchorPos" => () => rect.AnchoredPosition.Y,
+            "anchorY" => () => rect.AnchoredPosition.Y,
+            "size" => () => rect.SizeDelta.X,
+            "color" => () => img.Color.R * 8,
+            "fade" => () => img.Color.A * 8,
+            "groupFade" => () => group.Alpha * 8,
+            "volume" => () => speaker.Volume * 8,
+            _ => () => (speaker.Pitch - 1) * 8,
+        };
+        var tween = property switch
+        {
+            "move" => rect.DoMove(new Vector3(108, 100, 0), 1f),
+            "localMove" => rect.DoLocalMove(new Vector3(0, 8, 0), 1f),
+            "scale" => rect.DoScale(8f, 1f),
+            "anchorPos" => rect.DoAnchorPos(new Vector2(0, 8), 1f),
+            "anchorY" => rect.DoAnchorPosY(8, 1f),
+            "size" => rect.DoSize(new Vector2(8, 0), 1f),
+            "color" => img.DoColor(Color.White, 1f),
+            "fade" => img.DoFade(1f, 1f),
+            "groupFade" => group.DoFade(1f, 1f),
+            "volume" => speaker.DoVolume(1f, 1f),
+            _ => speaker.DoPitch(2f, 1f),
+        };
+        tween.SetEase(Ease.Linear);
+
+        _host.RunFor(0.5f, 1f / 64f);
+        Assert.Equal(4f, read(), 3);
+        _host.RunFor(0.6f, 1f / 64f);
+        Assert.Equal(8f, read(), 3);
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
+    public void A_handle_kept_after_its_tween_ended_cannot_touch_the_next_tween()
+    {
+        var a = new SceneObject("a").Transform;
+        var b = new SceneObject("b").Transform;
+        var old = a.DoMove(new Vector3(1, 0, 0), 0.1f);
+        _host.RunFor(0.3f); // finished, and recycled at the advance after
+        var next = b.DoMove(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear);
+        int stale = 0;
+
+        old.OnComplete(() => stale++).SetDelay(5f).SetEase(Ease.OutBack);
+
+        Assert.False(old.IsActive);
+        Assert.True(next.IsActive);
+        _host.RunFor(0.5f, 1f / 64f);
+        Assert.Equal(5f, b.Position.X, 2); // no delay and no other ease reached b's tween
+        _host.RunFor(1f);
+        Assert.Equal(0, stale);
+        Assert.Equal(1f, a.Position.X, 3);
+    }
+
+    [Fact]
+    public void Tweens_stopped_all_at_once_never_complete_and_their_objects_serve_again()
+    {
+        var a = new SceneObject("a").Transform;
+        int completions = 0;
+        for (int i = 0; i < 5; i++) a.DoMove(new Vector3(i, 0, 0), 1f).OnComplete(() => completions++);
+        _host.Step();
+
+        _host.World.Tweens.KillAll();
+        Assert.Equal(0, _host.World.Tweens.Count);
+        _host.Step();
+        var again = a.DoScale(2f, 0.1f);
+        _host.RunFor(0.5f);
+
+        Assert.Equal(0, completions);
+        Assert.False(again.IsActive);
+        Precision.Near(new Vector3(2, 2, 2), a.LocalScale);
+    }
+
+    [Fact]
+    public void Starting_and_finishing_shorthand_tweens_allocates_nothing_once_warm()
+    {
+        var cards = Enumerable.Range(0, 20).Select(i => new SceneObject("c" + i, null, rect: true).RectTransform!).ToArray();
+        var images = cards.Select(c => Ui.Image("img", c, new Vector2(10, 10))).ToArray();
+        Action done = () => { };
+        void Lap()
+        {
+            for (int i = 0; i < cards.Length; i++)
+            {
+                cards[i].DoMove(new Vector3(i, 1, 0), 0.1f).OnComplete(done);
+                cards[i].DoRotate(5, 0.1f);
+                images[i].DoFade(0.5f, 0.1f).SetDelay(0.02f);
+            }
+            _host.StepFrames(12);
+        }
+        Lap(); // fills the pool
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int k = 0; k < 10; k++) Lap();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(0, _host.World.Tweens.Count);
+    }
 }
