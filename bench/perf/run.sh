@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Measures the game against its floors on a virtual screen (Xvfb, software OpenGL):
 #   bench/perf/run.sh [OUTDIR]
-# Builds both programs in Release, runs the floor loops and the scripted Klondike and Spider
-# sessions one after another (never side by side, so they do not share cores), and prints every
+# Builds both programs in Release (and publishes the game as it is installed), runs the floor
+# loops, the scripted Klondike and Spider sessions and the published program's start one after another (never side by side, so they do not share cores), and prints every
 # figure with its floor and the ratio. Needs Xvfb and python3. The virtual screen is PERF_DISPLAY
 # (default :83).
 set -euo pipefail
@@ -14,6 +14,9 @@ size=1280x800
 dotnet build "$root/src/Desktop/Desktop.csproj" -c Release -v q -nologo >/dev/null
 dotnet build "$root/bench/Floor/Floor.csproj" -c Release -v q -nologo >/dev/null
 game="$root/src/Desktop/bin/Release/net10.0/orvik-solitaire"
+# The installed form (what packaging/install.sh puts in place): self-contained, ReadyToRun.
+published="$out/published"
+dotnet publish "$root/src/Desktop/Desktop.csproj" -c Release -v q -nologo -o "$published" >/dev/null
 floor="$root/bench/Floor/bin/Release/net10.0/orvik-floor"
 
 display="${PERF_DISPLAY:-:83}"
@@ -33,6 +36,10 @@ data="$(mktemp -d)"
 rm -rf "$data"
 data="$(mktemp -d)"
 "$game" --data-dir "$data" --size $size --seed 1 --profile "$out/game-spider.csv" --script "$root/bench/perf/spider.script" 2>"$out/game-spider.err" || true
+rm -rf "$data"
+
+data="$(mktemp -d)"
+"$published/orvik-solitaire" --data-dir "$data" --size $size --seed 1 --frames 60 --profile "$out/game-published.csv" 2>"$out/game-published.err" || true
 rm -rf "$data"
 
 python3 "$root/bench/perf/summarize.py" "$out" | tee "$out/summary.txt"

@@ -79,6 +79,13 @@ row("launch to first drawn frame (ms)", gm['first_frame_ms'], am['first_frame_ms
 row("launch to the menu's first frame (ms)", gm.get('first_interactive_frame_ms', float('nan')), am['first_frame_ms'], 1.5, 'ms')
 row("peak memory (MiB)", gm['peak_rss_kib'] / 1024, am['peak_rss_kib'] / 1024, 1.3, 'MiB')
 
+# The installed program: published self-contained and compiled ahead of time (ReadyToRun).
+published = os.path.join(out, 'game-published.csv')
+if os.path.exists(published):
+    pm, _ = load(published)
+    row("launch to first frame, published (ms)", pm['first_frame_ms'], am['first_frame_ms'], 1.5, 'ms')
+    row("peak memory, published, first 60 frames", pm['peak_rss_kib'] / 1024, am['peak_rss_kib'] / 1024, 1.3, 'MiB')
+
 def percentile(values, q):
     v = sorted(values)
     return v[min(len(v) - 1, int(round(q * (len(v) - 1))))] if v else float('nan')
