@@ -83,6 +83,11 @@ public static class Program
             host.PlaceOnScreen(placement.X, placement.Y);
             using var signals = new ShutdownSignals(host.RequestClose);
             var (world, scene) = building.GetAwaiter().GetResult();
+            DisplayLoss.Arm(() =>
+            {
+                SaveGameInProgress(world);
+                store.Flush();
+            });
             try
             {
                 if (scene == null)
@@ -112,6 +117,7 @@ public static class Program
             }
             finally
             {
+                DisplayLoss.Disarm();
                 host.CurrentPlacement()?.Save(store);
                 SaveGameInProgress(world);
                 world.Shutdown();

@@ -181,7 +181,7 @@ public sealed class DesktopSmokeTest : IDisposable
         lock (log) return (p.ExitCode, log.ToString());
     }
 
-    private static string DotnetHost()
+    internal static string DotnetHost()
     {
         var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;
@@ -191,7 +191,7 @@ public sealed class DesktopSmokeTest : IDisposable
     }
 
     /// <summary>src/Desktop/bin/&lt;Configuration&gt;/net10.0/orvik-solitaire.dll in the repository holding this test assembly.</summary>
-    private static string ProgramPath()
+    internal static string ProgramPath()
     {
         string configuration = typeof(DesktopSmokeTest).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Release";
         var dir = new DirectoryInfo(AppContext.BaseDirectory);

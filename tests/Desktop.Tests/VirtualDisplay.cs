@@ -27,7 +27,13 @@ public sealed class VirtualDisplay : IDisposable
         reason = null;
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing)) return new VirtualDisplay(existing, null);
+        return OpenPrivate(out reason);
+    }
 
+    /// <summary>A private Xvfb server, whatever DISPLAY says (a test that ends the server needs its own), or null with the reason.</summary>
+    public static VirtualDisplay? OpenPrivate(out string? reason)
+    {
+        reason = null;
         string? xvfb = FindOnPath("Xvfb");
         if (xvfb == null)
         {
@@ -81,6 +87,12 @@ public sealed class VirtualDisplay : IDisposable
         }
         catch (InvalidOperationException) { }
         p.Dispose();
+    }
+
+    /// <summary>Ends the private server now, as a display that goes away would.</summary>
+    public void Kill()
+    {
+        if (_server != null) Stop(_server);
     }
 
     public void Dispose()

@@ -86,6 +86,7 @@ internal static class GameDeck
     public static void OpenPlay(World world)
     {
         GameManager.Instance?.UpdateState(Enums.StateGame.Playing);
+        LogGame.DebugLog($"Play opens: {Deals.Caption ?? "a restored table"}");
         var track = (Enums.MusicIndex)world.Random.Range(1, 4);
         GamePlay.PlayMusic(track, true);
         GamePlay.Instance?.TimeController?.Resume();
