@@ -13,6 +13,10 @@ namespace Solitaire.Game.Solvers.Klondike;
 /// every card that may lie on it, and every card that may lie on those, is already on a foundation.</item>
 /// <item>Moves are tried in a useful order: to the foundations, those that turn a face-down card
 /// (deepest pile first), from the waste, the rest, and back from a foundation last.</item>
+/// <item>A table that cannot be won even in a looser game (see <see cref="CanStillWin"/>) is given up
+/// at once; only moves that put a card on the tableau can make a table so.</item>
+/// <item>Short searches in shuffled move orders come first, then one long one: a search that goes
+/// wrong early no longer holds the whole budget.</item>
 /// </list>
 /// Only that safe play is forced, so a search that ends without a win proves the deal unwinnable.
 /// </summary>
@@ -36,12 +40,27 @@ internal sealed class KlondikeSolver
     private readonly int[] _copies = new int[5 * 16];
     private readonly int[] _suitsOf = new int[5];
 
+    private readonly int[] _free = new int[5 * 16];
+    private readonly bool[] _freeCode = new bool[5 * 16];
+    private readonly bool[] _homeCode = new bool[5 * 16];
+    private readonly bool[] _leaves = new bool[Piles * Stride];
+    private readonly bool[] _open = new bool[Piles * Stride];
+
     private readonly HashSet<UInt128> _seen = new();
     private readonly List<Step> _line = new();
     private Step[] _moves = new Step[MaxMoves * 64];
     private int[] _scores = new int[MaxMoves * 64];
     private long _nodes;
     private bool _aborted;
+    private long _limit = long.MaxValue;
+    private bool _cut;
+    private int _jitter;
+    private ulong _random;
+
+    /// <summary>The shortest restart, in nodes, and how many nodes the restarts may take in all before the last, unlimited search.</summary>
+    private const long RestartUnit = 20_000;
+    private const long RestartNodes = 600_000;
+    private const int Jitter = 300;
     private SolveBudget _budget = new();
 
     private enum Kind : byte { TableauToFoundation, TableauToTableau, WasteToFoundation, WasteToTableau, FoundationToTableau }
@@ -95,15 +114,57 @@ internal sealed class KlondikeSolver
         _budget = budget;
         _nodes = 0;
         _aborted = false;
+        bool won = false;
+        // Short searches first, each in its own shuffled move order, so that one early wrong turn
+        // cannot hold the whole budget; then one search without a limit in the plain order. Every
+        // search is complete within its limit, so one that ends before its limit decides the deal.
+        long spent = 0;
+        for (int attempt = 1; spent < RestartNodes; attempt++)
+        {
+            long limit = RestartUnit * Luby(attempt);
+            if (!Attempt(attempt, _nodes + limit, out won)) return Finish(won, line);
+            spent += limit;
+            if (_aborted) return Verdict.Undecided;
+        }
+        Attempt(0, long.MaxValue, out won);
+        return Finish(won, line);
+    }
+
+    /// <summary>One search from the start; false when it decided the deal (a win or an exhausted search).</summary>
+    private bool Attempt(int shuffle, long nodeLimit, out bool won)
+    {
         _seen.Clear();
         _line.Clear();
-        bool won = Search(0);
+        _limit = nodeLimit;
+        _cut = false;
+        _jitter = shuffle == 0 ? 0 : Jitter;
+        _random = 0x9E3779B97F4A7C15UL * (ulong)(shuffle + 1);
+        won = Search(0, true);
+        return !won && _cut && !_aborted;
+    }
+
+    private Verdict Finish(bool won, List<KlondikeMove>? line)
+    {
         if (won)
         {
             line?.AddRange(Describe());
             return Verdict.Winnable;
         }
         return _aborted ? Verdict.Undecided : Verdict.Unwinnable;
+    }
+
+    /// <summary>The restart lengths 1, 1, 2, 1, 1, 2, 4, ... in units of <see cref="RestartUnit"/>.</summary>
+    private static long Luby(int i)
+    {
+        int k = 1;
+        while ((1 << k) - 1 < i) k++;
+        while (i != (1 << k) - 1)
+        {
+            i -= (1 << (k - 1)) - 1;
+            k = 1;
+            while ((1 << k) - 1 < i) k++;
+        }
+        return 1L << (k - 1);
     }
 
     private static byte Code(CardFace c) => (byte)((int)c.Suit * 16 + (int)c.Rank);
@@ -171,16 +232,17 @@ internal sealed class KlondikeSolver
         return 0;
     }
 
-    private bool Search(int depth)
+    private bool Search(int depth, bool covering)
     {
         if (++_nodes % SolveBudget.PollInterval == 0 && _budget.ShouldStop?.Invoke() == true) _aborted = true;
         if (_nodes > _budget.MaxNodes || _seen.Count >= _budget.MaxStates) _aborted = true;
-        if (_aborted) return false;
+        if (_nodes > _limit) _cut = true;
+        if (_aborted || _cut) return false;
 
         int lineMark = _line.Count;
         PlaySafe();
         if (_onFoundations == _total) return true;
-        if (!_seen.Add(Key()))
+        if (!_seen.Add(Key()) || (covering && !CanStillWin()))
         {
             UndoTo(lineMark);
             return false;
@@ -204,10 +266,10 @@ internal sealed class KlondikeSolver
             var step = _moves[first + k];
             Make(ref step);
             _line.Add(step);
-            if (Search(depth + 1)) return true;
+            if (Search(depth + 1, step.Kind is Kind.TableauToTableau or Kind.WasteToTableau or Kind.FoundationToTableau)) return true;
             _line.RemoveAt(_line.Count - 1);
             Unmake(step);
-            if (_aborted) break;
+            if (_aborted || _cut) break;
         }
         UndoTo(lineMark);
         return false;
@@ -260,6 +322,7 @@ internal sealed class KlondikeSolver
     private int Generate(int first)
     {
         int n = first;
+        CountFree();
         int emptyPile = -1;
         for (int p = 0; p < Piles; p++) if (_len[p] == 0) { emptyPile = p; break; }
 
@@ -335,18 +398,31 @@ internal sealed class KlondikeSolver
     /// </summary>
     private bool Wanted(byte target, int except)
     {
-        for (int i = 0; i < _talonLen; i++) if (Fits(_talon[i], target)) return true;
+        int rank = Rank(target) - 1;
+        if (rank < 1) return false;
+        int n = 0;
+        for (int s = 1; s <= 4; s++)
+        {
+            bool mayLie = _sameSuit ? s == Suit(target) : Black(s) != Black(Suit(target));
+            if (mayLie) n += _free[s * 16 + rank];
+        }
+        if (n == 0 || except < 0) return n > 0;
+        int at = except * Stride;
+        for (int i = _down[except]; i < _len[except]; i++) if (Fits(_cells[at + i], target)) n--;
+        return n > 0;
+    }
+
+    /// <summary>Counts the cards <see cref="Wanted"/> looks at: the stock and waste, the face-up tableau cards and the foundations' tops.</summary>
+    private void CountFree()
+    {
+        Array.Clear(_free);
+        for (int i = 0; i < _talonLen; i++) _free[_talon[i]]++;
         for (int p = 0; p < Piles; p++)
         {
-            if (p == except) continue;
             int at = p * Stride;
-            for (int i = _down[p]; i < _len[p]; i++) if (Fits(_cells[at + i], target)) return true;
+            for (int i = _down[p]; i < _len[p]; i++) _free[_cells[at + i]]++;
         }
-        for (int f = 0; f < 4; f++)
-        {
-            if (_slotHeight[f] > 0 && Fits((byte)(_slotSuit[f] * 16 + _slotHeight[f]), target)) return true;
-        }
-        return false;
+        for (int f = 0; f < 4; f++) if (_slotHeight[f] > 0) _free[_slotSuit[f] * 16 + _slotHeight[f]]++;
     }
 
     /// <summary>Whether a King could move into an empty pile now: from the stock and waste, off face-down or face-up cards, or off a foundation.</summary>
@@ -370,6 +446,13 @@ internal sealed class KlondikeSolver
             Array.Resize(ref _scores, _scores.Length * 2);
         }
         _moves[n] = step;
+        if (_jitter > 0)
+        {
+            _random ^= _random << 13;
+            _random ^= _random >> 7;
+            _random ^= _random << 17;
+            score += (int)(_random % (ulong)_jitter);
+        }
         _scores[n] = score;
         n++;
     }
@@ -488,6 +571,99 @@ internal sealed class KlondikeSolver
         Array.Copy(_talon, i, _talon, i + 1, _talonLen - i);
         _talon[i] = card;
         _talonLen++;
+    }
+
+    /// <summary>
+    /// A looser game that only asks of each card whether it could ever leave where it lies and reach
+    /// its foundation: a card leaves once the cards on it have left (a face-up card may also take
+    /// the cards on it along) and it has somewhere to go: its foundation (the card below it in the
+    /// suit is home), a card it may lie on that is free at some time (in the stock or waste, on a
+    /// foundation, uncovered, or moved away from where it lies), or for a King an empty pile.
+    /// Identical cards stand for each other, and a card, once free, stays free in this game. Every
+    /// real line frees each card for the first time only after those events, so a card that cannot
+    /// get home here cannot get home in the real game: the table is lost.
+    /// </summary>
+    private bool CanStillWin()
+    {
+        Array.Clear(_freeCode);
+        Array.Clear(_homeCode);
+        for (int f = 0; f < 4; f++)
+        {
+            for (int r = 1; r <= _slotHeight[f]; r++) _homeCode[_slotSuit[f] * 16 + r] = true;
+        }
+        bool empty = false;
+        for (int p = 0; p < Piles; p++)
+        {
+            if (_len[p] == 0) empty = true;
+            Array.Clear(_leaves, p * Stride, _len[p]);
+            Array.Clear(_open, p * Stride, _len[p]);
+        }
+        bool changed = true;
+        while (changed)
+        {
+            changed = false;
+            for (int i = 0; i < _talonLen; i++)
+            {
+                byte c = _talon[i];
+                if (!_homeCode[c] && (Rank(c) == 1 || _homeCode[c - 1])) _homeCode[c] = changed = true;
+                if (!_freeCode[c] && (HolderFree(c) || (Rank(c) == 13 && empty))) _freeCode[c] = changed = true;
+            }
+            for (int f = 0; f < 4; f++)
+            {
+                for (int r = 1; r <= _slotHeight[f]; r++)
+                {
+                    byte c = (byte)(_slotSuit[f] * 16 + r);
+                    if (!_freeCode[c] && (HolderFree(c) || (r == 13 && empty))) _freeCode[c] = changed = true;
+                }
+            }
+            for (int p = 0; p < Piles; p++)
+            {
+                int at = p * Stride, len = _len[p];
+                for (int i = len - 1; i >= 0; i--)
+                {
+                    int s = at + i;
+                    byte c = _cells[s];
+                    bool open = i == len - 1 || _leaves[s + 1];
+                    if (open && !_open[s])
+                    {
+                        _open[s] = true;
+                        _freeCode[c] = true;
+                        changed = true;
+                    }
+                    bool predHome = Rank(c) == 1 || _homeCode[c - 1];
+                    if (!_leaves[s])
+                    {
+                        bool way = (open && predHome) || HolderFree(c) || (Rank(c) == 13 && empty);
+                        if (way && (open || i >= _down[p]))
+                        {
+                            _leaves[s] = true;
+                            _freeCode[c] = true;
+                            if (i == 0) empty = true;
+                            changed = true;
+                        }
+                    }
+                    if (!_homeCode[c] && predHome && (open || _leaves[s])) _homeCode[c] = changed = true;
+                }
+            }
+        }
+        for (int code = 17; code < 80; code++)
+        {
+            if (_copies[code] > 0 && !_homeCode[code]) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether a card <paramref name="card"/> may lie on is free in <see cref="CanStillWin"/>'s looser game.</summary>
+    private bool HolderFree(byte card)
+    {
+        int rank = Rank(card) + 1;
+        if (rank > 13) return false;
+        for (int s = 1; s <= 4; s++)
+        {
+            bool mayLie = _sameSuit ? s == Suit(card) : Black(s) != Black(Suit(card));
+            if (mayLie && _freeCode[s * 16 + rank]) return true;
+        }
+        return false;
     }
 
     private static ulong Mix(ulong z)
