@@ -41,10 +41,12 @@ internal sealed class KlondikeSolver
     private readonly int[] _suitsOf = new int[5];
 
     private readonly int[] _free = new int[5 * 16];
-    private readonly bool[] _freeCode = new bool[5 * 16];
-    private readonly bool[] _homeCode = new bool[5 * 16];
-    private readonly bool[] _leaves = new bool[Piles * Stride];
-    private readonly bool[] _open = new bool[Piles * Stride];
+    // For CanStillWin, by card (see Bit): the cards it may lie on, and the cards of its suit below it.
+    private readonly ulong[] _holders = new ulong[52];
+    private readonly ulong[] _below = new ulong[52];
+    private readonly ulong _present;
+    private readonly uint[] _gone = new uint[Piles];
+    private readonly uint[] _todo = new uint[Piles];
 
     private readonly HashSet<UInt128> _seen = new();
     private readonly List<Step> _line = new();
@@ -55,6 +57,8 @@ internal sealed class KlondikeSolver
     private long _limit = long.MaxValue;
     private bool _cut;
     private int _jitter;
+    private int _cover = -1;
+    private readonly KlondikePruning _pruning;
     private ulong _random;
 
     /// <summary>The shortest restart, in nodes, and how many nodes the restarts may take in all before the last, unlimited search.</summary>
@@ -73,8 +77,9 @@ internal sealed class KlondikeSolver
         public bool Flipped;
     }
 
-    public KlondikeSolver(KlondikePosition position)
+    public KlondikeSolver(KlondikePosition position, KlondikePruning pruning = KlondikePruning.All)
     {
+        _pruning = pruning;
         _sameSuit = position.Mode == Enums.ModeGame.Easy;
         for (int p = 0; p < Piles; p++)
         {
@@ -103,6 +108,19 @@ internal sealed class KlondikeSolver
         for (int p = 0; p < Piles; p++) _total += _len[p];
         _total += _talonLen;
         for (int s = 1; s <= 4; s++) _suitsOf[s] = _copies[s * 16 + 1] > 0 || _copies[s * 16 + 13] > 0 ? 1 : 0;
+        for (int s = 1; s <= 4; s++)
+        {
+            for (int r = 1; r <= 13; r++)
+            {
+                int b = Bit(s * 16 + r);
+                if (_copies[s * 16 + r] > 0) _present |= 1UL << b;
+                if (r > 1) _below[b] = _below[b - 1] | (1UL << (b - 1));
+                for (int h = 1; h <= 4 && r < 13; h++)
+                {
+                    if (_sameSuit ? h == s : Black(h) != Black(s)) _holders[b] |= 1UL << Bit(h * 16 + r + 1);
+                }
+            }
+        }
     }
 
     public long Nodes => _nodes;
@@ -139,7 +157,7 @@ internal sealed class KlondikeSolver
         _cut = false;
         _jitter = shuffle == 0 ? 0 : Jitter;
         _random = 0x9E3779B97F4A7C15UL * (ulong)(shuffle + 1);
-        won = Search(0, true);
+        won = Search(0, true, -1);
         return !won && _cut && !_aborted;
     }
 
@@ -168,8 +186,8 @@ internal sealed class KlondikeSolver
     }
 
     private static byte Code(CardFace c) => (byte)((int)c.Suit * 16 + (int)c.Rank);
-    private static int Suit(byte c) => c >> 4;
-    private static int Rank(byte c) => c & 15;
+    private static int Suit(int c) => c >> 4;
+    private static int Rank(int c) => c & 15;
     private static bool Black(int suit) => suit is 1 or 4;
     private static CardFace Face(byte c) => new((Enums.CardType)Suit(c), (Enums.CardVariables)Rank(c));
 
@@ -232,7 +250,12 @@ internal sealed class KlondikeSolver
         return 0;
     }
 
-    private bool Search(int depth, bool covering)
+    /// <param name="cover">A card just laid from the stock or waste on a pile, with nothing on it yet, or -1.
+    /// Such a card is there only to take a card: a line that does something else first may lay it
+    /// later, just before that card comes (the others' moves never need it in the stock or away from
+    /// it), and one that moves it on unused could have laid it there at once. So the next move must
+    /// lay a card on it (on a pile topped by this card), and the position's key says so.</param>
+    private bool Search(int depth, bool covering, int cover)
     {
         if (++_nodes % SolveBudget.PollInterval == 0 && _budget.ShouldStop?.Invoke() == true) _aborted = true;
         if (_nodes > _budget.MaxNodes || _seen.Count >= _budget.MaxStates) _aborted = true;
@@ -242,7 +265,7 @@ internal sealed class KlondikeSolver
         int lineMark = _line.Count;
         PlaySafe();
         if (_onFoundations == _total) return true;
-        if (!_seen.Add(Key()) || (covering && !CanStillWin()))
+        if (!_seen.Add(Key() ^ (cover < 0 ? UInt128.Zero : new UInt128(Mix((ulong)cover + 0x3C6EF372FE94F82BUL), Mix((ulong)cover)))) || (covering && (_pruning & KlondikePruning.DeadEnds) != 0 && !CanStillWin()))
         {
             UndoTo(lineMark);
             return false;
@@ -254,7 +277,9 @@ internal sealed class KlondikeSolver
             Array.Resize(ref _moves, _moves.Length * 2);
             Array.Resize(ref _scores, _scores.Length * 2);
         }
+        _cover = cover;
         int count = Generate(first);
+        _cover = -1;
         for (int k = 0; k < count; k++)
         {
             // Best first: a selection over the few moves left.
@@ -266,7 +291,7 @@ internal sealed class KlondikeSolver
             var step = _moves[first + k];
             Make(ref step);
             _line.Add(step);
-            if (Search(depth + 1, step.Kind is Kind.TableauToTableau or Kind.WasteToTableau or Kind.FoundationToTableau)) return true;
+            if (Search(depth + 1, step.Kind is Kind.TableauToTableau or Kind.WasteToTableau or Kind.FoundationToTableau, step.Kind == Kind.WasteToTableau && (_pruning & KlondikePruning.Cover) != 0 ? step.Card : -1)) return true;
             _line.RemoveAt(_line.Count - 1);
             Unmake(step);
             if (_aborted || _cut) break;
@@ -440,6 +465,7 @@ internal sealed class KlondikeSolver
 
     private void Add(ref int n, Step step, int score)
     {
+        if (_cover >= 0 && (step.Kind is Kind.TableauToFoundation or Kind.WasteToFoundation || _len[step.To] == 0 || Top(step.To) != _cover)) return;
         if (n >= _moves.Length)
         {
             Array.Resize(ref _moves, _moves.Length * 2);
@@ -585,86 +611,87 @@ internal sealed class KlondikeSolver
     /// </summary>
     private bool CanStillWin()
     {
-        Array.Clear(_freeCode);
-        Array.Clear(_homeCode);
+        ulong home = 0, free = 0, talon = 0, founded = 0;
         for (int f = 0; f < 4; f++)
         {
-            for (int r = 1; r <= _slotHeight[f]; r++) _homeCode[_slotSuit[f] * 16 + r] = true;
+            for (int r = 1; r <= _slotHeight[f]; r++) founded |= 1UL << Bit(_slotSuit[f] * 16 + r);
         }
+        home = founded;
+        for (int i = 0; i < _talonLen; i++) talon |= 1UL << Bit(_talon[i]);
         bool empty = false;
         for (int p = 0; p < Piles; p++)
         {
             if (_len[p] == 0) empty = true;
-            Array.Clear(_leaves, p * Stride, _len[p]);
-            Array.Clear(_open, p * Stride, _len[p]);
+            _gone[p] = 0;
+            _todo[p] = (uint)((1UL << _len[p]) - 1);
         }
         bool changed = true;
-        while (changed)
+        while (changed && home != _present)
         {
             changed = false;
-            for (int i = 0; i < _talonLen; i++)
+            // The stock's and waste's cards go home once the card below is home; they, and the
+            // foundations' cards, can take a card once they themselves can lie somewhere.
+            for (ulong left = talon & ~home; left != 0; left &= left - 1)
             {
-                byte c = _talon[i];
-                if (!_homeCode[c] && (Rank(c) == 1 || _homeCode[c - 1])) _homeCode[c] = changed = true;
-                if (!_freeCode[c] && (HolderFree(c) || (Rank(c) == 13 && empty))) _freeCode[c] = changed = true;
-            }
-            for (int f = 0; f < 4; f++)
-            {
-                for (int r = 1; r <= _slotHeight[f]; r++)
+                int b = System.Numerics.BitOperations.TrailingZeroCount(left);
+                if ((home & _below[b]) == _below[b])
                 {
-                    byte c = (byte)(_slotSuit[f] * 16 + r);
-                    if (!_freeCode[c] && (HolderFree(c) || (r == 13 && empty))) _freeCode[c] = changed = true;
+                    home |= 1UL << b;
+                    changed = true;
+                }
+            }
+            for (ulong left = (talon | founded) & ~free; left != 0; left &= left - 1)
+            {
+                int b = System.Numerics.BitOperations.TrailingZeroCount(left);
+                if ((free & _holders[b]) != 0 || (b % 13 == 12 && empty))
+                {
+                    free |= 1UL << b;
+                    changed = true;
                 }
             }
             for (int p = 0; p < Piles; p++)
             {
                 int at = p * Stride, len = _len[p];
-                for (int i = len - 1; i >= 0; i--)
+                uint gone = _gone[p];
+                // Cards that have left and gone home have nothing more to learn.
+                for (uint todo = _todo[p]; todo != 0;)
                 {
-                    int s = at + i;
-                    byte c = _cells[s];
-                    bool open = i == len - 1 || _leaves[s + 1];
-                    if (open && !_open[s])
+                    int i = 31 - System.Numerics.BitOperations.LeadingZeroCount(todo);
+                    todo &= ~(1u << i);
+                    int b = Bit(_cells[at + i]);
+                    ulong card = 1UL << b;
+                    bool open = i == len - 1 || (gone & (1u << (i + 1))) != 0;
+                    bool leaves = (gone & (1u << i)) != 0;
+                    if (open && (free & card) == 0)
                     {
-                        _open[s] = true;
-                        _freeCode[c] = true;
+                        free |= card;
                         changed = true;
                     }
-                    bool predHome = Rank(c) == 1 || _homeCode[c - 1];
-                    if (!_leaves[s])
+                    bool predHome = (home & _below[b]) == _below[b];
+                    if (!leaves && (open || i >= _down[p]) &&
+                        ((open && predHome) || (free & _holders[b]) != 0 || (b % 13 == 12 && empty)))
                     {
-                        bool way = (open && predHome) || HolderFree(c) || (Rank(c) == 13 && empty);
-                        if (way && (open || i >= _down[p]))
-                        {
-                            _leaves[s] = true;
-                            _freeCode[c] = true;
-                            if (i == 0) empty = true;
-                            changed = true;
-                        }
+                        gone |= 1u << i;
+                        leaves = true;
+                        free |= card;
+                        if (i == 0) empty = true;
+                        changed = true;
                     }
-                    if (!_homeCode[c] && predHome && (open || _leaves[s])) _homeCode[c] = changed = true;
+                    if ((home & card) == 0 && predHome && (open || leaves))
+                    {
+                        home |= card;
+                        changed = true;
+                    }
+                    if (leaves && (home & card) != 0) _todo[p] &= ~(1u << i);
                 }
+                _gone[p] = gone;
             }
         }
-        for (int code = 17; code < 80; code++)
-        {
-            if (_copies[code] > 0 && !_homeCode[code]) return false;
-        }
-        return true;
+        return home == _present;
     }
 
-    /// <summary>Whether a card <paramref name="card"/> may lie on is free in <see cref="CanStillWin"/>'s looser game.</summary>
-    private bool HolderFree(byte card)
-    {
-        int rank = Rank(card) + 1;
-        if (rank > 13) return false;
-        for (int s = 1; s <= 4; s++)
-        {
-            bool mayLie = _sameSuit ? s == Suit(card) : Black(s) != Black(Suit(card));
-            if (mayLie && _freeCode[s * 16 + rank]) return true;
-        }
-        return false;
-    }
+    /// <summary>A card's place in the 52-bit sets of <see cref="CanStillWin"/>: suit by suit, Ace first.</summary>
+    private static int Bit(int code) => (Suit(code) - 1) * 13 + Rank(code) - 1;
 
     private static ulong Mix(ulong z)
     {
