@@ -13,10 +13,12 @@ namespace Solitaire.Game.Solvers.Klondike;
 /// every card that may lie on it, and every card that may lie on those, is already on a foundation.</item>
 /// <item>Moves are tried in a useful order: to the foundations, those that turn a face-down card
 /// (deepest pile first), from the waste, the rest, and back from a foundation last.</item>
-/// <item>A table that cannot be won even in a looser game (see <see cref="CanStillWin"/>) is given up
-/// at once; only moves that put a card on the tableau can make a table so.</item>
-/// <item>Short searches in shuffled move orders come first, then one long one: a search that goes
-/// wrong early no longer holds the whole budget.</item>
+/// <item>A deal that cannot be won even in a looser game (see <see cref="CanStillWin"/>) is given up
+/// at once. (Asked again after every move, the test costs more time than the positions it saves.)</item>
+/// <item>A card laid from the stock or waste must take a card at once (see <see cref="Search"/>).</item>
+/// <item>Short searches come first, then one long one, each in its own order: the useful order
+/// above with a random nudge to each move's rank. A search that goes wrong early no longer holds
+/// the whole budget.</item>
 /// </list>
 /// Only that safe play is forced, so a search that ends without a win proves the deal unwinnable.
 /// </summary>
@@ -134,30 +136,31 @@ internal sealed class KlondikeSolver
         _aborted = false;
         bool won = false;
         // Short searches first, each in its own shuffled move order, so that one early wrong turn
-        // cannot hold the whole budget; then one search without a limit in the plain order. Every
-        // search is complete within its limit, so one that ends before its limit decides the deal.
+        // cannot hold the whole budget; then one search without a limit. Every search is complete
+        // within its limit, so one that ends before its limit decides the deal.
         long spent = 0;
-        for (int attempt = 1; spent < RestartNodes; attempt++)
+        int attempt = 1;
+        for (; spent < RestartNodes; attempt++)
         {
             long limit = RestartUnit * Luby(attempt);
             if (!Attempt(attempt, _nodes + limit, out won)) return Finish(won, line);
             spent += limit;
             if (_aborted) return Verdict.Undecided;
         }
-        Attempt(0, long.MaxValue, out won);
+        Attempt(attempt, long.MaxValue, out won);
         return Finish(won, line);
     }
 
-    /// <summary>One search from the start; false when it decided the deal (a win or an exhausted search).</summary>
+    /// <summary>One search from the start in the move order <paramref name="shuffle"/> picks; false when it decided the deal (a win or an exhausted search).</summary>
     private bool Attempt(int shuffle, long nodeLimit, out bool won)
     {
         _seen.Clear();
         _line.Clear();
         _limit = nodeLimit;
         _cut = false;
-        _jitter = shuffle == 0 ? 0 : Jitter;
+        _jitter = Jitter;
         _random = 0x9E3779B97F4A7C15UL * (ulong)(shuffle + 1);
-        won = Search(0, true, -1);
+        won = Search(0, -1);
         return !won && _cut && !_aborted;
     }
 
@@ -255,7 +258,7 @@ internal sealed class KlondikeSolver
     /// later, just before that card comes (the others' moves never need it in the stock or away from
     /// it), and one that moves it on unused could have laid it there at once. So the next move must
     /// lay a card on it (on a pile topped by this card), and the position's key says so.</param>
-    private bool Search(int depth, bool covering, int cover)
+    private bool Search(int depth, int cover)
     {
         if (++_nodes % SolveBudget.PollInterval == 0 && _budget.ShouldStop?.Invoke() == true) _aborted = true;
         if (_nodes > _budget.MaxNodes || _seen.Count >= _budget.MaxStates) _aborted = true;
@@ -265,7 +268,7 @@ internal sealed class KlondikeSolver
         int lineMark = _line.Count;
         PlaySafe();
         if (_onFoundations == _total) return true;
-        if (!_seen.Add(Key() ^ (cover < 0 ? UInt128.Zero : new UInt128(Mix((ulong)cover + 0x3C6EF372FE94F82BUL), Mix((ulong)cover)))) || (covering && (_pruning & KlondikePruning.DeadEnds) != 0 && !CanStillWin()))
+        if (!_seen.Add(Key() ^ (cover < 0 ? UInt128.Zero : new UInt128(Mix((ulong)cover + 0x3C6EF372FE94F82BUL), Mix((ulong)cover)))) || (depth == 0 && (_pruning & KlondikePruning.DeadEnds) != 0 && !CanStillWin()))
         {
             UndoTo(lineMark);
             return false;
@@ -291,7 +294,7 @@ internal sealed class KlondikeSolver
             var step = _moves[first + k];
             Make(ref step);
             _line.Add(step);
-            if (Search(depth + 1, step.Kind is Kind.TableauToTableau or Kind.WasteToTableau or Kind.FoundationToTableau, step.Kind == Kind.WasteToTableau && (_pruning & KlondikePruning.Cover) != 0 ? step.Card : -1)) return true;
+            if (Search(depth + 1, step.Kind == Kind.WasteToTableau && (_pruning & KlondikePruning.Cover) != 0 ? step.Card : -1)) return true;
             _line.RemoveAt(_line.Count - 1);
             Unmake(step);
             if (_aborted || _cut) break;
@@ -303,35 +306,51 @@ internal sealed class KlondikeSolver
     /// <summary>Plays every safe foundation move there is, again and again, onto the line.</summary>
     private void PlaySafe()
     {
-        bool again = true;
-        while (again)
+        ulong safe = SafeNow();
+        while (safe != 0)
         {
-            again = false;
-            for (int p = 0; p < Piles; p++)
+            bool played = false;
+            for (int p = 0; p < Piles && !played; p++)
             {
-                if (_len[p] == 0) continue;
-                byte c = Top(p);
-                if (SlotFor(c) >= 0 && IsSafe(c))
-                {
-                    var step = new Step { Kind = Kind.TableauToFoundation, From = (byte)p, Card = c };
-                    Make(ref step);
-                    _line.Add(step);
-                    again = true;
-                }
+                if (_len[p] == 0 || (safe & (1UL << Bit(Top(p)))) == 0) continue;
+                var step = new Step { Kind = Kind.TableauToFoundation, From = (byte)p, Card = Top(p) };
+                Make(ref step);
+                _line.Add(step);
+                played = true;
             }
-            for (int i = 0; i < _talonLen; i++)
+            for (int i = 0; i < _talonLen && !played; i++)
             {
-                byte c = _talon[i];
-                if (SlotFor(c) >= 0 && IsSafe(c))
-                {
-                    var step = new Step { Kind = Kind.WasteToFoundation, Index = (byte)i, Card = c };
-                    Make(ref step);
-                    _line.Add(step);
-                    again = true;
-                    i--;
-                }
+                if ((safe & (1UL << Bit(_talon[i]))) == 0) continue;
+                var step = new Step { Kind = Kind.WasteToFoundation, Index = (byte)i, Card = _talon[i] };
+                Make(ref step);
+                _line.Add(step);
+                played = true;
+            }
+            if (!played) return;
+            safe = SafeNow();
+        }
+    }
+
+    /// <summary>The cards (see <see cref="Bit"/>) that a foundation takes now and that may go there safely.</summary>
+    private ulong SafeNow()
+    {
+        ulong safe = 0;
+        bool emptySlot = false;
+        for (int f = 0; f < 4; f++)
+        {
+            int height = _slotHeight[f];
+            if (height == 0) emptySlot = true;
+            else if (height < 13)
+            {
+                int code = _slotSuit[f] * 16 + height + 1;
+                if (IsSafe((byte)code)) safe |= 1UL << Bit(code);
             }
         }
+        if (emptySlot)
+        {
+            for (int suit = 1; suit <= 4; suit++) if (_copies[suit * 16 + 1] > 0) safe |= 1UL << Bit(suit * 16 + 1);
+        }
+        return safe;
     }
 
     private void UndoTo(int mark)
@@ -500,7 +519,7 @@ internal sealed class KlondikeSolver
             {
                 int from = s.From, to = s.To, count = _len[from] - s.Index;
                 s.Count = (byte)count;
-                Array.Copy(_cells, from * Stride + s.Index, _cells, to * Stride + _len[to], count);
+                Shift(from * Stride + s.Index, to * Stride + _len[to], count);
                 _len[to] += count;
                 _len[from] = s.Index;
                 s.Flipped = Flip(from);
@@ -540,7 +559,7 @@ internal sealed class KlondikeSolver
             {
                 if (s.Flipped) _down[s.From]++;
                 int moved = s.Count;
-                Array.Copy(_cells, s.To * Stride + _len[s.To] - moved, _cells, s.From * Stride + _len[s.From], moved);
+                Shift(s.To * Stride + _len[s.To] - moved, s.From * Stride + _len[s.From], moved);
                 _len[s.From] += moved;
                 _len[s.To] -= moved;
                 break;
@@ -586,15 +605,21 @@ internal sealed class KlondikeSolver
         _onFoundations--;
     }
 
+    // The runs and the stock are a few cards long: plain loops beat a block copy's set-up.
+    private void Shift(int from, int to, int count)
+    {
+        for (int k = 0; k < count; k++) _cells[to + k] = _cells[from + k];
+    }
+
     private void TakeFromTalon(int i)
     {
-        Array.Copy(_talon, i + 1, _talon, i, _talonLen - i - 1);
         _talonLen--;
+        for (int k = i; k < _talonLen; k++) _talon[k] = _talon[k + 1];
     }
 
     private void PutBackInTalon(int i, byte card)
     {
-        Array.Copy(_talon, i, _talon, i + 1, _talonLen - i);
+        for (int k = _talonLen; k > i; k--) _talon[k] = _talon[k - 1];
         _talon[i] = card;
         _talonLen++;
     }
