@@ -43,6 +43,12 @@ internal sealed class KlondikeSolver
     private readonly int[] _suitsOf = new int[5];
 
     private readonly int[] _free = new int[5 * 16];
+    private readonly int[] _accept = new int[5 * 16];
+    private const int TalonDirty = 1 << Piles;
+    private int _dirty = TalonDirty | ((1 << Piles) - 1);
+    private readonly ulong[] _pileLo = new ulong[Piles];
+    private readonly ulong[] _pileHi = new ulong[Piles];
+    private ulong _talonLo, _talonHi;
     // For CanStillWin, by card (see Bit): the cards it may lie on, and the cards of its suit below it.
     private readonly ulong[] _holders = new ulong[52];
     private readonly ulong[] _below = new ulong[52];
@@ -145,7 +151,6 @@ internal sealed class KlondikeSolver
             long limit = RestartUnit * Luby(attempt);
             if (!Attempt(attempt, _nodes + limit, out won)) return Finish(won, line);
             spent += limit;
-            if (_aborted) return Verdict.Undecided;
         }
         Attempt(attempt, long.MaxValue, out won);
         return Finish(won, line);
@@ -369,6 +374,18 @@ internal sealed class KlondikeSolver
         CountFree();
         int emptyPile = -1;
         for (int p = 0; p < Piles; p++) if (_len[p] == 0) { emptyPile = p; break; }
+        // The piles each card may be laid on, as bits.
+        Array.Clear(_accept);
+        for (int q = 0; q < Piles; q++)
+        {
+            if (_len[q] == 0) continue;
+            int top = Top(q), rank = Rank(top) - 1;
+            if (rank < 1) continue;
+            for (int s = 1; s <= 4; s++)
+            {
+                if (_sameSuit ? s == Suit(top) : Black(s) != Black(Suit(top))) _accept[s * 16 + rank] |= 1 << q;
+            }
+        }
 
         for (int p = 0; p < Piles; p++)
         {
@@ -381,20 +398,23 @@ internal sealed class KlondikeSolver
             for (int i = _down[p]; i < len; i++)
             {
                 byte c = _cells[p * Stride + i];
+                int targets = _accept[c] & ~(1 << p);
+                bool king = Rank(c) == 13 && emptyPile >= 0 && i > 0;
+                if (targets == 0 && !king) continue;
                 bool whole = i == _down[p];
                 bool uncovers = whole && _down[p] > 0;
                 // A move that turns no card waits until what it opens is needed (see Wanted).
                 if (whole && !uncovers && !KingWanted()) continue;
                 if (!whole && SlotFor(_cells[p * Stride + i - 1]) < 0 && !Wanted(_cells[p * Stride + i - 1], p)) continue;
-                if (Rank(c) == 13 && emptyPile >= 0 && i > 0)
+                if (king)
                 {
                     // One empty pile stands for all: the piles' order is not part of the position.
                     Add(ref n, new Step { Kind = Kind.TableauToTableau, From = (byte)p, To = (byte)emptyPile, Index = (byte)i, Card = c },
                         uncovers ? 800 + _down[p] * 10 : 100);
                 }
-                for (int q = 0; q < Piles; q++)
+                for (; targets != 0; targets &= targets - 1)
                 {
-                    if (q == p || _len[q] == 0 || !Fits(c, Top(q))) continue;
+                    int q = System.Numerics.BitOperations.TrailingZeroCount(targets);
                     int score = uncovers ? 800 + _down[p] * 10 : whole ? 500 : 50;
                     // A part of a run moves usefully when the card it uncovers can go up.
                     if (!whole && SlotFor(_cells[p * Stride + i - 1]) >= 0) score = 600;
@@ -412,10 +432,10 @@ internal sealed class KlondikeSolver
             if (Rank(c) == 13 && emptyPile >= 0 && Wanted(c, -1))
                 Add(ref n, new Step { Kind = Kind.WasteToTableau, Index = (byte)i, To = (byte)emptyPile, Card = c }, 400 + near);
             // The stock and waste give up any card at any time: one waits there until a card is to lie on it.
-            if (!Wanted(c, -1)) continue;
-            for (int q = 0; q < Piles; q++)
+            if (_accept[c] == 0 || !Wanted(c, -1)) continue;
+            for (int targets = _accept[c]; targets != 0; targets &= targets - 1)
             {
-                if (_len[q] == 0 || !Fits(c, Top(q))) continue;
+                int q = System.Numerics.BitOperations.TrailingZeroCount(targets);
                 Add(ref n, new Step { Kind = Kind.WasteToTableau, Index = (byte)i, To = (byte)q, Card = c }, 700 + near);
             }
         }
@@ -496,14 +516,25 @@ internal sealed class KlondikeSolver
             _random ^= _random << 13;
             _random ^= _random >> 7;
             _random ^= _random << 17;
-            score += (int)(_random % (ulong)_jitter);
+            score += (int)(((_random >> 32) * (ulong)_jitter) >> 32);
         }
         _scores[n] = score;
         n++;
     }
 
+    /// <summary>Marks the piles and the stock a move changes, for <see cref="Key"/>.</summary>
+    private void Touch(in Step s) => _dirty |= s.Kind switch
+    {
+        Kind.TableauToFoundation => 1 << s.From,
+        Kind.TableauToTableau => (1 << s.From) | (1 << s.To),
+        Kind.WasteToFoundation => TalonDirty,
+        Kind.WasteToTableau => TalonDirty | (1 << s.To),
+        _ => 1 << s.To,
+    };
+
     private void Make(ref Step s)
     {
+        Touch(s);
         switch (s.Kind)
         {
             case Kind.TableauToFoundation:
@@ -548,6 +579,7 @@ internal sealed class KlondikeSolver
 
     private void Unmake(Step s)
     {
+        Touch(s);
         switch (s.Kind)
         {
             case Kind.TableauToFoundation:
@@ -628,8 +660,9 @@ internal sealed class KlondikeSolver
     /// A looser game that only asks of each card whether it could ever leave where it lies and reach
     /// its foundation: a card leaves once the cards on it have left (a face-up card may also take
     /// the cards on it along) and it has somewhere to go: its foundation (the card below it in the
-    /// suit is home), a card it may lie on that is free at some time (in the stock or waste, on a
-    /// foundation, uncovered, or moved away from where it lies), or for a King an empty pile.
+    /// suit is home), a card it may lie on that is free at some time (uncovered, or moved away from
+    /// where it lies; a card of the stock, the waste or a foundation once it could itself lie on a
+    /// free card), or for a King an empty pile (one is empty, or a pile's bottom card can leave).
     /// Identical cards stand for each other, and a card, once free, stays free in this game. Every
     /// real line frees each card for the first time only after those events, so a card that cannot
     /// get home here cannot get home in the real game: the table is lost.
@@ -728,14 +761,20 @@ internal sealed class KlondikeSolver
     /// <summary>The position's key: the piles as a multiset, the foundations as a multiset, the stock and waste in order.</summary>
     private UInt128 Key()
     {
+        // Each pile's and the stock's share is kept until a move touches it.
         ulong lo = 0, hi = 0;
         for (int p = 0; p < Piles; p++)
         {
-            ulong h = (ulong)_down[p] + 0x9E3779B97F4A7C15UL;
-            int at = p * Stride;
-            for (int i = 0; i < _len[p]; i++) h = Mix(h ^ _cells[at + i]) + (ulong)i;
-            lo += Mix(h);
-            hi += Mix(h ^ 0x5851F42D4C957F2DUL);
+            if ((_dirty & (1 << p)) != 0)
+            {
+                ulong h = (ulong)_down[p] + 0x9E3779B97F4A7C15UL;
+                int at = p * Stride;
+                for (int i = 0; i < _len[p]; i++) h = Mix(h ^ _cells[at + i]) + (ulong)i;
+                _pileLo[p] = Mix(h);
+                _pileHi[p] = Mix(h ^ 0x5851F42D4C957F2DUL);
+            }
+            lo += _pileLo[p];
+            hi += _pileHi[p];
         }
         for (int f = 0; f < 4; f++)
         {
@@ -743,10 +782,16 @@ internal sealed class KlondikeSolver
             lo += Mix(v * 3);
             hi += Mix(v * 7 + 1);
         }
-        ulong t = 0x2545F4914F6CDD1DUL;
-        for (int i = 0; i < _talonLen; i++) t = Mix(t ^ _talon[i]) + (ulong)i;
-        lo ^= Mix(t);
-        hi ^= Mix(t + 0x27BB2EE687B0B0FDUL);
+        if ((_dirty & TalonDirty) != 0)
+        {
+            ulong t = 0x2545F4914F6CDD1DUL;
+            for (int i = 0; i < _talonLen; i++) t = Mix(t ^ _talon[i]) + (ulong)i;
+            _talonLo = Mix(t);
+            _talonHi = Mix(t + 0x27BB2EE687B0B0FDUL);
+        }
+        _dirty = 0;
+        lo ^= _talonLo;
+        hi ^= _talonHi;
         return new UInt128(hi, lo);
     }
 
