@@ -56,7 +56,10 @@ internal sealed class KlondikeSolver
     private readonly uint[] _gone = new uint[Piles];
     private readonly uint[] _todo = new uint[Piles];
 
-    private readonly HashSet<UInt128> _seen = new();
+    // The positions seen: 128-bit keys in an open-addressed table (both halves zero marks a free slot).
+    private ulong[] _seenLo = new ulong[1 << 16];
+    private ulong[] _seenHi = new ulong[1 << 16];
+    private int _seenCount;
     private readonly List<Step> _line = new();
     private Step[] _moves = new Step[MaxMoves * 64];
     private int[] _scores = new int[MaxMoves * 64];
@@ -132,7 +135,7 @@ internal sealed class KlondikeSolver
     }
 
     public long Nodes => _nodes;
-    public int States => _seen.Count;
+    public int States => _seenCount;
 
     /// <summary>Searches until a win, exhaustion or the end of the budget; the line is filled on a win.</summary>
     public Verdict Solve(SolveBudget budget, List<KlondikeMove>? line = null)
@@ -159,7 +162,9 @@ internal sealed class KlondikeSolver
     /// <summary>One search from the start in the move order <paramref name="shuffle"/> picks; false when it decided the deal (a win or an exhausted search).</summary>
     private bool Attempt(int shuffle, long nodeLimit, out bool won)
     {
-        _seen.Clear();
+        Array.Clear(_seenLo);
+        Array.Clear(_seenHi);
+        _seenCount = 0;
         _line.Clear();
         _limit = nodeLimit;
         _cut = false;
@@ -266,14 +271,14 @@ internal sealed class KlondikeSolver
     private bool Search(int depth, int cover)
     {
         if (++_nodes % SolveBudget.PollInterval == 0 && _budget.ShouldStop?.Invoke() == true) _aborted = true;
-        if (_nodes > _budget.MaxNodes || _seen.Count >= _budget.MaxStates) _aborted = true;
+        if (_nodes > _budget.MaxNodes || _seenCount >= _budget.MaxStates) _aborted = true;
         if (_nodes > _limit) _cut = true;
         if (_aborted || _cut) return false;
 
         int lineMark = _line.Count;
         PlaySafe();
         if (_onFoundations == _total) return true;
-        if (!_seen.Add(Key() ^ (cover < 0 ? UInt128.Zero : new UInt128(Mix((ulong)cover + 0x3C6EF372FE94F82BUL), Mix((ulong)cover)))) || (depth == 0 && (_pruning & KlondikePruning.DeadEnds) != 0 && !CanStillWin()))
+        if (!See(Key() ^ (cover < 0 ? UInt128.Zero : new UInt128(Mix((ulong)cover + 0x3C6EF372FE94F82BUL), Mix((ulong)cover)))) || (depth == 0 && (_pruning & KlondikePruning.DeadEnds) != 0 && !CanStillWin()))
         {
             UndoTo(lineMark);
             return false;
@@ -750,6 +755,43 @@ internal sealed class KlondikeSolver
 
     /// <summary>A card's place in the 52-bit sets of <see cref="CanStillWin"/>: suit by suit, Ace first.</summary>
     private static int Bit(int code) => (Suit(code) - 1) * 13 + Rank(code) - 1;
+
+    /// <summary>Remembers a position's key; false when it was already there.</summary>
+    private bool See(UInt128 key)
+    {
+        ulong lo = (ulong)key, hi = (ulong)(key >> 64);
+        if (lo == 0 && hi == 0) lo = 1;
+        if (2 * (_seenCount + 1) > _seenLo.Length) Grow();
+        int mask = _seenLo.Length - 1;
+        for (int i = (int)(lo ^ (hi >> 17)) & mask; ; i = (i + 1) & mask)
+        {
+            if (_seenLo[i] == lo && _seenHi[i] == hi) return false;
+            if (_seenLo[i] == 0 && _seenHi[i] == 0)
+            {
+                _seenLo[i] = lo;
+                _seenHi[i] = hi;
+                _seenCount++;
+                return true;
+            }
+        }
+    }
+
+    private void Grow()
+    {
+        ulong[] oldLo = _seenLo, oldHi = _seenHi;
+        _seenLo = new ulong[oldLo.Length * 2];
+        _seenHi = new ulong[oldLo.Length * 2];
+        int mask = _seenLo.Length - 1;
+        for (int k = 0; k < oldLo.Length; k++)
+        {
+            ulong lo = oldLo[k], hi = oldHi[k];
+            if (lo == 0 && hi == 0) continue;
+            int i = (int)(lo ^ (hi >> 17)) & mask;
+            while (_seenLo[i] != 0 || _seenHi[i] != 0) i = (i + 1) & mask;
+            _seenLo[i] = lo;
+            _seenHi[i] = hi;
+        }
+    }
 
     private static ulong Mix(ulong z)
     {
