@@ -10,7 +10,7 @@ namespace Solitaire.Game.Tests.Solvers;
 /// </summary>
 public class KlondikePruningTests
 {
-    private static readonly SolveBudget Ample = new(2_000_000, 2_000_000);
+    private static readonly SolveBudget Ample = new(50_000_000, 2_000_000);
 
     /// <summary>
     /// The four foundations built up at random so that a few cards of each are left, those cards

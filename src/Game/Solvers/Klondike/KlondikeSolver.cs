@@ -16,9 +16,9 @@ namespace Solitaire.Game.Solvers.Klondike;
 /// <item>A deal that cannot be won even in a looser game (see <see cref="CanStillWin"/>) is given up
 /// at once. (Asked again after every move, the test costs more time than the positions it saves.)</item>
 /// <item>A card laid from the stock or waste must take a card at once (see <see cref="Search"/>).</item>
-/// <item>Short searches come first, then one long one, each in its own order: the useful order
-/// above with a random nudge to each move's rank. A search that goes wrong early no longer holds
-/// the whole budget.</item>
+/// <item>The deal is searched again and again, each time from the start, for longer and longer
+/// (see <see cref="Solve"/>), each time in its own order: the useful order above with a random
+/// nudge to each move's rank.</item>
 /// </list>
 /// Only that safe play is forced, so a search that ends without a win proves the deal unwinnable.
 /// </summary>
@@ -57,8 +57,8 @@ internal sealed class KlondikeSolver
     private readonly uint[] _todo = new uint[Piles];
 
     // The positions seen: 128-bit keys in an open-addressed table (both halves zero marks a free slot).
-    private ulong[] _seenLo = new ulong[1 << 16];
-    private ulong[] _seenHi = new ulong[1 << 16];
+    private ulong[] _seenLo = new ulong[1 << 12];
+    private ulong[] _seenHi = new ulong[1 << 12];
     private int _seenCount;
     private readonly List<Step> _line = new();
     private Step[] _moves = new Step[MaxMoves * 64];
@@ -72,9 +72,8 @@ internal sealed class KlondikeSolver
     private readonly KlondikePruning _pruning;
     private ulong _random;
 
-    /// <summary>The shortest restart, in nodes, and how many nodes the restarts may take in all before the last, unlimited search.</summary>
+    /// <summary>The shortest search, in nodes.</summary>
     private const long RestartUnit = 20_000;
-    private const long RestartNodes = 600_000;
     private const int Jitter = 300;
     private SolveBudget _budget = new();
 
@@ -143,20 +142,14 @@ internal sealed class KlondikeSolver
         _budget = budget;
         _nodes = 0;
         _aborted = false;
-        bool won = false;
-        // Short searches first, each in its own shuffled move order, so that one early wrong turn
-        // cannot hold the whole budget; then one search without a limit. Every search is complete
-        // within its limit, so one that ends before its limit decides the deal.
-        long spent = 0;
-        int attempt = 1;
-        for (; spent < RestartNodes; attempt++)
+        // Searches of lengths 1, 1, 2, 1, 1, 2, 4, ... units, each in its own nudged order, until
+        // one decides the deal or the budget ends: one early wrong turn cannot hold the whole
+        // budget, and the lengths keep growing for the deals that need a long search. Every
+        // search is complete within its limit, so one that ends before its limit decides the deal.
+        for (int attempt = 1; ; attempt++)
         {
-            long limit = RestartUnit * Luby(attempt);
-            if (!Attempt(attempt, _nodes + limit, out won)) return Finish(won, line);
-            spent += limit;
+            if (!Attempt(attempt, _nodes + RestartUnit * Luby(attempt), out bool won)) return Finish(won, line);
         }
-        Attempt(attempt, long.MaxValue, out won);
-        return Finish(won, line);
     }
 
     /// <summary>One search from the start in the move order <paramref name="shuffle"/> picks; false when it decided the deal (a win or an exhausted search).</summary>
