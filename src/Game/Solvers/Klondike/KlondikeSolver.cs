@@ -16,9 +16,9 @@ namespace Solitaire.Game.Solvers.Klondike;
 /// <item>A deal that cannot be won even in a looser game (see <see cref="CanStillWin"/>) is given up
 /// at once. (Asked again after every move, the test costs more time than the positions it saves.)</item>
 /// <item>A card laid from the stock or waste must take a card at once (see <see cref="Search"/>).</item>
-/// <item>The deal is searched again and again, each time from the start, for longer and longer
-/// (see <see cref="Solve"/>), each time in its own order: the useful order above with a random
-/// nudge to each move's rank.</item>
+/// <item>The deal is searched again and again from the start, for longer and longer (see
+/// <see cref="Solve"/>), each time in its own order: the useful order above with a random nudge
+/// to each move's rank.</item>
 /// </list>
 /// Only that safe play is forced, so a search that ends without a win proves the deal unwinnable.
 /// </summary>
@@ -74,6 +74,13 @@ internal sealed class KlondikeSolver
 
     /// <summary>The shortest search, in nodes.</summary>
     private const long RestartUnit = 20_000;
+
+    /// <summary>
+    /// How many nodes the short searches may take before the one without a limit. Measured on the
+    /// first 10,000 deals: Medium and Hard decide the most with a long last search, which proves
+    /// large lost deals; Easy, where no deal came out lost, does best with short searches only.
+    /// </summary>
+    private readonly long _restartNodes;
     private const int Jitter = 300;
     private SolveBudget _budget = new();
 
@@ -91,6 +98,7 @@ internal sealed class KlondikeSolver
     {
         _pruning = pruning;
         _sameSuit = position.Mode == Enums.ModeGame.Easy;
+        _restartNodes = _sameSuit ? long.MaxValue : 600_000;
         for (int p = 0; p < Piles; p++)
         {
             foreach (var c in position.FaceDown[p]) Push(p, Code(c));
@@ -142,14 +150,20 @@ internal sealed class KlondikeSolver
         _budget = budget;
         _nodes = 0;
         _aborted = false;
-        // Searches of lengths 1, 1, 2, 1, 1, 2, 4, ... units, each in its own nudged order, until
-        // one decides the deal or the budget ends: one early wrong turn cannot hold the whole
-        // budget, and the lengths keep growing for the deals that need a long search. Every
-        // search is complete within its limit, so one that ends before its limit decides the deal.
-        for (int attempt = 1; ; attempt++)
+        // Searches of lengths 1, 1, 2, 1, 1, 2, 4, ... units, each in its own nudged order, so that
+        // one early wrong turn cannot hold the whole budget; then, where proofs of a lost deal are
+        // worth the time, one search without a limit. Every search is complete within its limit,
+        // so one that ends before its limit decides the deal.
+        long spent = 0;
+        int attempt = 1;
+        for (; spent < _restartNodes; attempt++)
         {
-            if (!Attempt(attempt, _nodes + RestartUnit * Luby(attempt), out bool won)) return Finish(won, line);
+            long limit = RestartUnit * Luby(attempt);
+            if (!Attempt(attempt, _nodes + limit, out bool won)) return Finish(won, line);
+            spent += limit;
         }
+        Attempt(attempt, long.MaxValue, out bool last);
+        return Finish(last, line);
     }
 
     /// <summary>One search from the start in the move order <paramref name="shuffle"/> picks; false when it decided the deal (a win or an exhausted search).</summary>
