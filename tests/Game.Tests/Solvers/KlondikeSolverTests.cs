@@ -52,6 +52,10 @@ public class KlondikeSolverTests
     [InlineData(ModeGame.Medium, 4711)]
     [InlineData(ModeGame.Hard, 20)]
     [InlineData(ModeGame.Hard, 24)]
+    [InlineData(ModeGame.Hard, 91)]
+    [InlineData(ModeGame.Easy, 261)]
+    [InlineData(ModeGame.Easy, 451)]
+    [InlineData(ModeGame.Medium, 140)]
     public void A_winning_line_played_on_the_real_table_wins_the_game(ModeGame mode, int number)
     {
         var line = new List<KlondikeMove>();
@@ -95,9 +99,58 @@ public class KlondikeSolverTests
         Assert.Equal(new CardFace(CardType.Club, CardVariables.Two), line[0].Card);
     }
 
+    /// <summary>
+    /// A Hearts run in the making with the rest home up to the ranks shown: pile 1 holds, bottom
+    /// first, the cards of <paramref name="pile1"/> face down and the Five of Hearts face up;
+    /// pile 2 holds <paramref name="pile2"/> face up; the Six of Spades and the Six of Hearts wait
+    /// in the stock unless a pile holds them. Cards are written rank then suit letter: "7D".
+    /// </summary>
+    private static KlondikePosition HeartsTable(string pile1, string pile2)
+    {
+        var p = new KlondikePosition(ModeGame.Hard);
+        foreach (var c in Cards(pile1)) p.FaceDown[0].Add(c with { FaceUp = false });
+        p.FaceUp[0].Add(F(CardType.Heart, 5));
+        foreach (var c in Cards(pile2)) p.FaceUp[1].Add(c);
+        var placed = Cards(pile1 + " " + pile2).ToList();
+        foreach (var c in new[] { F(CardType.Spade, 6), F(CardType.Heart, 6) }.Where(c => !placed.Contains(c))) p.Talon.Add(c with { FaceUp = false });
+        p.Foundations[0] = F(CardType.Heart, 3);
+        p.Foundations[1] = F(CardType.Club, 5);
+        p.Foundations[2] = F(CardType.Spade, 5);
+        p.Foundations[3] = F(CardType.Diamond, 6);
+        return p;
+    }
+
+    private static IEnumerable<CardFace> Cards(string text) =>
+        text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(w => F(w[^1] switch
+        {
+            'H' => CardType.Heart,
+            'D' => CardType.Diamond,
+            'C' => CardType.Club,
+            _ => CardType.Spade,
+        }, int.Parse(w[..^1], System.Globalization.CultureInfo.InvariantCulture)));
+
+    /// <summary>
+    /// The Five of Hearts can leave only for its foundation (the Four lies under it) or a black Six.
+    /// Lost tables are proved so at the start, before a single move is tried; each has a won twin
+    /// that differs in one card's place, so a test that called too much lost would fail there.
+    /// </summary>
+    [Theory]
+    // Both black Sixes lie under the Five.
+    [InlineData("7H 7D 6C 6S 4H", "", Verdict.Unwinnable)]
+    [InlineData("7H 7D 6C 4H", "6S", Verdict.Winnable)]
+    // The Six of Spades waits in the stock, but both red Sevens it needs lie under the Five.
+    [InlineData("7D 7H 6C 4H", "", Verdict.Unwinnable)]
+    [InlineData("7D 6C 4H", "7H", Verdict.Winnable)]
+    public void A_card_whose_every_way_out_lies_under_it_is_proved_lost_before_any_search(string pile1, string pile2, Verdict expected)
+    {
+        var result = KlondikeDealSolver.Solve(HeartsTable(pile1, pile2), Ample, null);
+        Assert.Equal(expected, result.Verdict);
+        if (expected == Verdict.Unwinnable) Assert.Equal(1, result.Nodes);
+    }
+
     [Theory]
     [InlineData(ModeGame.Hard, 22)]
-    [InlineData(ModeGame.Hard, 23)]
+    [InlineData(ModeGame.Hard, 3)]
     [InlineData(ModeGame.Medium, 27)]
     public void A_search_that_runs_out_of_budget_reports_undecided_and_a_larger_budget_never_contradicts_it(ModeGame mode, int number)
     {

@@ -15,9 +15,13 @@ public sealed class KlondikeDealSolver : IDealSolver
     }
 
     /// <summary>Decides any table.</summary>
-    public static SolveResult Solve(KlondikePosition position, SolveBudget budget, List<KlondikeMove>? line)
+    public static SolveResult Solve(KlondikePosition position, SolveBudget budget, List<KlondikeMove>? line) =>
+        Solve(position, budget, line, KlondikePruning.All);
+
+    /// <summary>Decides any table with only the cuts in <paramref name="pruning"/>.</summary>
+    public static SolveResult Solve(KlondikePosition position, SolveBudget budget, List<KlondikeMove>? line, KlondikePruning pruning)
     {
-        var solver = new KlondikeSolver(position);
+        var solver = new KlondikeSolver(position, pruning);
         var moves = line ?? new List<KlondikeMove>();
         int before = moves.Count;
         var verdict = solver.Solve(budget, moves);

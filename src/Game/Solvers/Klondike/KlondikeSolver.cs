@@ -13,6 +13,12 @@ namespace Solitaire.Game.Solvers.Klondike;
 /// every card that may lie on it, and every card that may lie on those, is already on a foundation.</item>
 /// <item>Moves are tried in a useful order: to the foundations, those that turn a face-down card
 /// (deepest pile first), from the waste, the rest, and back from a foundation last.</item>
+/// <item>A deal that cannot be won even in a looser game (see <see cref="CanStillWin"/>) is given up
+/// at once. (Asked again after every move, the test costs more time than the positions it saves.)</item>
+/// <item>A card laid from the stock or waste must take a card at once (see <see cref="Search"/>).</item>
+/// <item>The deal is searched again and again from the start, for longer and longer (see
+/// <see cref="Solve"/>), each time in its own order: the useful order above with a random nudge
+/// to each move's rank.</item>
 /// </list>
 /// Only that safe play is forced, so a search that ends without a win proves the deal unwinnable.
 /// </summary>
@@ -36,12 +42,46 @@ internal sealed class KlondikeSolver
     private readonly int[] _copies = new int[5 * 16];
     private readonly int[] _suitsOf = new int[5];
 
-    private readonly HashSet<UInt128> _seen = new();
+    private readonly int[] _free = new int[5 * 16];
+    private readonly int[] _accept = new int[5 * 16];
+    private const int TalonDirty = 1 << Piles;
+    private int _dirty = TalonDirty | ((1 << Piles) - 1);
+    private readonly ulong[] _pileLo = new ulong[Piles];
+    private readonly ulong[] _pileHi = new ulong[Piles];
+    private ulong _talonLo, _talonHi;
+    // For CanStillWin, by card (see Bit): the cards it may lie on, and the cards of its suit below it.
+    private readonly ulong[] _holders = new ulong[52];
+    private readonly ulong[] _below = new ulong[52];
+    private readonly ulong _present;
+    private readonly uint[] _gone = new uint[Piles];
+    private readonly uint[] _todo = new uint[Piles];
+
+    // The positions seen: 128-bit keys in an open-addressed table (both halves zero marks a free slot).
+    private ulong[] _seenLo = new ulong[1 << 12];
+    private ulong[] _seenHi = new ulong[1 << 12];
+    private int _seenCount;
     private readonly List<Step> _line = new();
     private Step[] _moves = new Step[MaxMoves * 64];
     private int[] _scores = new int[MaxMoves * 64];
     private long _nodes;
     private bool _aborted;
+    private long _limit = long.MaxValue;
+    private bool _cut;
+    private int _jitter;
+    private int _cover = -1;
+    private readonly KlondikePruning _pruning;
+    private ulong _random;
+
+    /// <summary>The shortest search, in nodes.</summary>
+    private const long RestartUnit = 20_000;
+
+    /// <summary>
+    /// How many nodes the short searches may take before the one without a limit. Measured on the
+    /// first 10,000 deals: Medium and Hard decide the most with a long last search, which proves
+    /// large lost deals; Easy, where no deal came out lost, does best with short searches only.
+    /// </summary>
+    private readonly long _restartNodes;
+    private const int Jitter = 300;
     private SolveBudget _budget = new();
 
     private enum Kind : byte { TableauToFoundation, TableauToTableau, WasteToFoundation, WasteToTableau, FoundationToTableau }
@@ -54,9 +94,11 @@ internal sealed class KlondikeSolver
         public bool Flipped;
     }
 
-    public KlondikeSolver(KlondikePosition position)
+    public KlondikeSolver(KlondikePosition position, KlondikePruning pruning = KlondikePruning.All)
     {
+        _pruning = pruning;
         _sameSuit = position.Mode == Enums.ModeGame.Easy;
+        _restartNodes = _sameSuit ? long.MaxValue : 600_000;
         for (int p = 0; p < Piles; p++)
         {
             foreach (var c in position.FaceDown[p]) Push(p, Code(c));
@@ -84,10 +126,23 @@ internal sealed class KlondikeSolver
         for (int p = 0; p < Piles; p++) _total += _len[p];
         _total += _talonLen;
         for (int s = 1; s <= 4; s++) _suitsOf[s] = _copies[s * 16 + 1] > 0 || _copies[s * 16 + 13] > 0 ? 1 : 0;
+        for (int s = 1; s <= 4; s++)
+        {
+            for (int r = 1; r <= 13; r++)
+            {
+                int b = Bit(s * 16 + r);
+                if (_copies[s * 16 + r] > 0) _present |= 1UL << b;
+                if (r > 1) _below[b] = _below[b - 1] | (1UL << (b - 1));
+                for (int h = 1; h <= 4 && r < 13; h++)
+                {
+                    if (_sameSuit ? h == s : Black(h) != Black(s)) _holders[b] |= 1UL << Bit(h * 16 + r + 1);
+                }
+            }
+        }
     }
 
     public long Nodes => _nodes;
-    public int States => _seen.Count;
+    public int States => _seenCount;
 
     /// <summary>Searches until a win, exhaustion or the end of the budget; the line is filled on a win.</summary>
     public Verdict Solve(SolveBudget budget, List<KlondikeMove>? line = null)
@@ -95,9 +150,39 @@ internal sealed class KlondikeSolver
         _budget = budget;
         _nodes = 0;
         _aborted = false;
-        _seen.Clear();
+        // Searches of lengths 1, 1, 2, 1, 1, 2, 4, ... units, each in its own nudged order, so that
+        // one early wrong turn cannot hold the whole budget; then, where proofs of a lost deal are
+        // worth the time, one search without a limit. Every search is complete within its limit,
+        // so one that ends before its limit decides the deal.
+        long spent = 0;
+        int attempt = 1;
+        for (; spent < _restartNodes; attempt++)
+        {
+            long limit = RestartUnit * Luby(attempt);
+            if (!Attempt(attempt, _nodes + limit, out bool won)) return Finish(won, line);
+            spent += limit;
+        }
+        Attempt(attempt, long.MaxValue, out bool last);
+        return Finish(last, line);
+    }
+
+    /// <summary>One search from the start in the move order <paramref name="shuffle"/> picks; false when it decided the deal (a win or an exhausted search).</summary>
+    private bool Attempt(int shuffle, long nodeLimit, out bool won)
+    {
+        Array.Clear(_seenLo);
+        Array.Clear(_seenHi);
+        _seenCount = 0;
         _line.Clear();
-        bool won = Search(0);
+        _limit = nodeLimit;
+        _cut = false;
+        _jitter = Jitter;
+        _random = 0x9E3779B97F4A7C15UL * (ulong)(shuffle + 1);
+        won = Search(0, -1);
+        return !won && _cut && !_aborted;
+    }
+
+    private Verdict Finish(bool won, List<KlondikeMove>? line)
+    {
         if (won)
         {
             line?.AddRange(Describe());
@@ -106,9 +191,23 @@ internal sealed class KlondikeSolver
         return _aborted ? Verdict.Undecided : Verdict.Unwinnable;
     }
 
+    /// <summary>The restart lengths 1, 1, 2, 1, 1, 2, 4, ... in units of <see cref="RestartUnit"/>.</summary>
+    private static long Luby(int i)
+    {
+        int k = 1;
+        while ((1 << k) - 1 < i) k++;
+        while (i != (1 << k) - 1)
+        {
+            i -= (1 << (k - 1)) - 1;
+            k = 1;
+            while ((1 << k) - 1 < i) k++;
+        }
+        return 1L << (k - 1);
+    }
+
     private static byte Code(CardFace c) => (byte)((int)c.Suit * 16 + (int)c.Rank);
-    private static int Suit(byte c) => c >> 4;
-    private static int Rank(byte c) => c & 15;
+    private static int Suit(int c) => c >> 4;
+    private static int Rank(int c) => c & 15;
     private static bool Black(int suit) => suit is 1 or 4;
     private static CardFace Face(byte c) => new((Enums.CardType)Suit(c), (Enums.CardVariables)Rank(c));
 
@@ -171,16 +270,22 @@ internal sealed class KlondikeSolver
         return 0;
     }
 
-    private bool Search(int depth)
+    /// <param name="cover">A card just laid from the stock or waste on a pile, with nothing on it yet, or -1.
+    /// Such a card is there only to take a card: a line that does something else first may lay it
+    /// later, just before that card comes (the others' moves never need it in the stock or away from
+    /// it), and one that moves it on unused could have laid it there at once. So the next move must
+    /// lay a card on it (on a pile topped by this card), and the position's key says so.</param>
+    private bool Search(int depth, int cover)
     {
         if (++_nodes % SolveBudget.PollInterval == 0 && _budget.ShouldStop?.Invoke() == true) _aborted = true;
-        if (_nodes > _budget.MaxNodes || _seen.Count >= _budget.MaxStates) _aborted = true;
-        if (_aborted) return false;
+        if (_nodes > _budget.MaxNodes || _seenCount >= _budget.MaxStates) _aborted = true;
+        if (_nodes > _limit) _cut = true;
+        if (_aborted || _cut) return false;
 
         int lineMark = _line.Count;
         PlaySafe();
         if (_onFoundations == _total) return true;
-        if (!_seen.Add(Key()))
+        if (!See(Key() ^ (cover < 0 ? UInt128.Zero : new UInt128(Mix((ulong)cover + 0x3C6EF372FE94F82BUL), Mix((ulong)cover)))) || (depth == 0 && (_pruning & KlondikePruning.DeadEnds) != 0 && !CanStillWin()))
         {
             UndoTo(lineMark);
             return false;
@@ -192,7 +297,9 @@ internal sealed class KlondikeSolver
             Array.Resize(ref _moves, _moves.Length * 2);
             Array.Resize(ref _scores, _scores.Length * 2);
         }
+        _cover = cover;
         int count = Generate(first);
+        _cover = -1;
         for (int k = 0; k < count; k++)
         {
             // Best first: a selection over the few moves left.
@@ -204,10 +311,10 @@ internal sealed class KlondikeSolver
             var step = _moves[first + k];
             Make(ref step);
             _line.Add(step);
-            if (Search(depth + 1)) return true;
+            if (Search(depth + 1, step.Kind == Kind.WasteToTableau && (_pruning & KlondikePruning.Cover) != 0 ? step.Card : -1)) return true;
             _line.RemoveAt(_line.Count - 1);
             Unmake(step);
-            if (_aborted) break;
+            if (_aborted || _cut) break;
         }
         UndoTo(lineMark);
         return false;
@@ -216,35 +323,51 @@ internal sealed class KlondikeSolver
     /// <summary>Plays every safe foundation move there is, again and again, onto the line.</summary>
     private void PlaySafe()
     {
-        bool again = true;
-        while (again)
+        ulong safe = SafeNow();
+        while (safe != 0)
         {
-            again = false;
-            for (int p = 0; p < Piles; p++)
+            bool played = false;
+            for (int p = 0; p < Piles && !played; p++)
             {
-                if (_len[p] == 0) continue;
-                byte c = Top(p);
-                if (SlotFor(c) >= 0 && IsSafe(c))
-                {
-                    var step = new Step { Kind = Kind.TableauToFoundation, From = (byte)p, Card = c };
-                    Make(ref step);
-                    _line.Add(step);
-                    again = true;
-                }
+                if (_len[p] == 0 || (safe & (1UL << Bit(Top(p)))) == 0) continue;
+                var step = new Step { Kind = Kind.TableauToFoundation, From = (byte)p, Card = Top(p) };
+                Make(ref step);
+                _line.Add(step);
+                played = true;
             }
-            for (int i = 0; i < _talonLen; i++)
+            for (int i = 0; i < _talonLen && !played; i++)
             {
-                byte c = _talon[i];
-                if (SlotFor(c) >= 0 && IsSafe(c))
-                {
-                    var step = new Step { Kind = Kind.WasteToFoundation, Index = (byte)i, Card = c };
-                    Make(ref step);
-                    _line.Add(step);
-                    again = true;
-                    i--;
-                }
+                if ((safe & (1UL << Bit(_talon[i]))) == 0) continue;
+                var step = new Step { Kind = Kind.WasteToFoundation, Index = (byte)i, Card = _talon[i] };
+                Make(ref step);
+                _line.Add(step);
+                played = true;
+            }
+            if (!played) return;
+            safe = SafeNow();
+        }
+    }
+
+    /// <summary>The cards (see <see cref="Bit"/>) that a foundation takes now and that may go there safely.</summary>
+    private ulong SafeNow()
+    {
+        ulong safe = 0;
+        bool emptySlot = false;
+        for (int f = 0; f < 4; f++)
+        {
+            int height = _slotHeight[f];
+            if (height == 0) emptySlot = true;
+            else if (height < 13)
+            {
+                int code = _slotSuit[f] * 16 + height + 1;
+                if (IsSafe((byte)code)) safe |= 1UL << Bit(code);
             }
         }
+        if (emptySlot)
+        {
+            for (int suit = 1; suit <= 4; suit++) if (_copies[suit * 16 + 1] > 0) safe |= 1UL << Bit(suit * 16 + 1);
+        }
+        return safe;
     }
 
     private void UndoTo(int mark)
@@ -260,8 +383,21 @@ internal sealed class KlondikeSolver
     private int Generate(int first)
     {
         int n = first;
+        CountFree();
         int emptyPile = -1;
         for (int p = 0; p < Piles; p++) if (_len[p] == 0) { emptyPile = p; break; }
+        // The piles each card may be laid on, as bits.
+        Array.Clear(_accept);
+        for (int q = 0; q < Piles; q++)
+        {
+            if (_len[q] == 0) continue;
+            int top = Top(q), rank = Rank(top) - 1;
+            if (rank < 1) continue;
+            for (int s = 1; s <= 4; s++)
+            {
+                if (_sameSuit ? s == Suit(top) : Black(s) != Black(Suit(top))) _accept[s * 16 + rank] |= 1 << q;
+            }
+        }
 
         for (int p = 0; p < Piles; p++)
         {
@@ -274,20 +410,23 @@ internal sealed class KlondikeSolver
             for (int i = _down[p]; i < len; i++)
             {
                 byte c = _cells[p * Stride + i];
+                int targets = _accept[c] & ~(1 << p);
+                bool king = Rank(c) == 13 && emptyPile >= 0 && i > 0;
+                if (targets == 0 && !king) continue;
                 bool whole = i == _down[p];
                 bool uncovers = whole && _down[p] > 0;
                 // A move that turns no card waits until what it opens is needed (see Wanted).
                 if (whole && !uncovers && !KingWanted()) continue;
                 if (!whole && SlotFor(_cells[p * Stride + i - 1]) < 0 && !Wanted(_cells[p * Stride + i - 1], p)) continue;
-                if (Rank(c) == 13 && emptyPile >= 0 && i > 0)
+                if (king)
                 {
                     // One empty pile stands for all: the piles' order is not part of the position.
                     Add(ref n, new Step { Kind = Kind.TableauToTableau, From = (byte)p, To = (byte)emptyPile, Index = (byte)i, Card = c },
                         uncovers ? 800 + _down[p] * 10 : 100);
                 }
-                for (int q = 0; q < Piles; q++)
+                for (; targets != 0; targets &= targets - 1)
                 {
-                    if (q == p || _len[q] == 0 || !Fits(c, Top(q))) continue;
+                    int q = System.Numerics.BitOperations.TrailingZeroCount(targets);
                     int score = uncovers ? 800 + _down[p] * 10 : whole ? 500 : 50;
                     // A part of a run moves usefully when the card it uncovers can go up.
                     if (!whole && SlotFor(_cells[p * Stride + i - 1]) >= 0) score = 600;
@@ -305,10 +444,10 @@ internal sealed class KlondikeSolver
             if (Rank(c) == 13 && emptyPile >= 0 && Wanted(c, -1))
                 Add(ref n, new Step { Kind = Kind.WasteToTableau, Index = (byte)i, To = (byte)emptyPile, Card = c }, 400 + near);
             // The stock and waste give up any card at any time: one waits there until a card is to lie on it.
-            if (!Wanted(c, -1)) continue;
-            for (int q = 0; q < Piles; q++)
+            if (_accept[c] == 0 || !Wanted(c, -1)) continue;
+            for (int targets = _accept[c]; targets != 0; targets &= targets - 1)
             {
-                if (_len[q] == 0 || !Fits(c, Top(q))) continue;
+                int q = System.Numerics.BitOperations.TrailingZeroCount(targets);
                 Add(ref n, new Step { Kind = Kind.WasteToTableau, Index = (byte)i, To = (byte)q, Card = c }, 700 + near);
             }
         }
@@ -335,18 +474,31 @@ internal sealed class KlondikeSolver
     /// </summary>
     private bool Wanted(byte target, int except)
     {
-        for (int i = 0; i < _talonLen; i++) if (Fits(_talon[i], target)) return true;
+        int rank = Rank(target) - 1;
+        if (rank < 1) return false;
+        int n = 0;
+        for (int s = 1; s <= 4; s++)
+        {
+            bool mayLie = _sameSuit ? s == Suit(target) : Black(s) != Black(Suit(target));
+            if (mayLie) n += _free[s * 16 + rank];
+        }
+        if (n == 0 || except < 0) return n > 0;
+        int at = except * Stride;
+        for (int i = _down[except]; i < _len[except]; i++) if (Fits(_cells[at + i], target)) n--;
+        return n > 0;
+    }
+
+    /// <summary>Counts the cards <see cref="Wanted"/> looks at: the stock and waste, the face-up tableau cards and the foundations' tops.</summary>
+    private void CountFree()
+    {
+        Array.Clear(_free);
+        for (int i = 0; i < _talonLen; i++) _free[_talon[i]]++;
         for (int p = 0; p < Piles; p++)
         {
-            if (p == except) continue;
             int at = p * Stride;
-            for (int i = _down[p]; i < _len[p]; i++) if (Fits(_cells[at + i], target)) return true;
+            for (int i = _down[p]; i < _len[p]; i++) _free[_cells[at + i]]++;
         }
-        for (int f = 0; f < 4; f++)
-        {
-            if (_slotHeight[f] > 0 && Fits((byte)(_slotSuit[f] * 16 + _slotHeight[f]), target)) return true;
-        }
-        return false;
+        for (int f = 0; f < 4; f++) if (_slotHeight[f] > 0) _free[_slotSuit[f] * 16 + _slotHeight[f]]++;
     }
 
     /// <summary>Whether a King could move into an empty pile now: from the stock and waste, off face-down or face-up cards, or off a foundation.</summary>
@@ -364,18 +516,37 @@ internal sealed class KlondikeSolver
 
     private void Add(ref int n, Step step, int score)
     {
+        if (_cover >= 0 && (step.Kind is Kind.TableauToFoundation or Kind.WasteToFoundation || _len[step.To] == 0 || Top(step.To) != _cover)) return;
         if (n >= _moves.Length)
         {
             Array.Resize(ref _moves, _moves.Length * 2);
             Array.Resize(ref _scores, _scores.Length * 2);
         }
         _moves[n] = step;
+        if (_jitter > 0)
+        {
+            _random ^= _random << 13;
+            _random ^= _random >> 7;
+            _random ^= _random << 17;
+            score += (int)(((_random >> 32) * (ulong)_jitter) >> 32);
+        }
         _scores[n] = score;
         n++;
     }
 
+    /// <summary>Marks the piles and the stock a move changes, for <see cref="Key"/>.</summary>
+    private void Touch(in Step s) => _dirty |= s.Kind switch
+    {
+        Kind.TableauToFoundation => 1 << s.From,
+        Kind.TableauToTableau => (1 << s.From) | (1 << s.To),
+        Kind.WasteToFoundation => TalonDirty,
+        Kind.WasteToTableau => TalonDirty | (1 << s.To),
+        _ => 1 << s.To,
+    };
+
     private void Make(ref Step s)
     {
+        Touch(s);
         switch (s.Kind)
         {
             case Kind.TableauToFoundation:
@@ -391,7 +562,7 @@ internal sealed class KlondikeSolver
             {
                 int from = s.From, to = s.To, count = _len[from] - s.Index;
                 s.Count = (byte)count;
-                Array.Copy(_cells, from * Stride + s.Index, _cells, to * Stride + _len[to], count);
+                Shift(from * Stride + s.Index, to * Stride + _len[to], count);
                 _len[to] += count;
                 _len[from] = s.Index;
                 s.Flipped = Flip(from);
@@ -420,6 +591,7 @@ internal sealed class KlondikeSolver
 
     private void Unmake(Step s)
     {
+        Touch(s);
         switch (s.Kind)
         {
             case Kind.TableauToFoundation:
@@ -431,7 +603,7 @@ internal sealed class KlondikeSolver
             {
                 if (s.Flipped) _down[s.From]++;
                 int moved = s.Count;
-                Array.Copy(_cells, s.To * Stride + _len[s.To] - moved, _cells, s.From * Stride + _len[s.From], moved);
+                Shift(s.To * Stride + _len[s.To] - moved, s.From * Stride + _len[s.From], moved);
                 _len[s.From] += moved;
                 _len[s.To] -= moved;
                 break;
@@ -477,17 +649,155 @@ internal sealed class KlondikeSolver
         _onFoundations--;
     }
 
+    // The runs and the stock are a few cards long: plain loops beat a block copy's set-up.
+    private void Shift(int from, int to, int count)
+    {
+        for (int k = 0; k < count; k++) _cells[to + k] = _cells[from + k];
+    }
+
     private void TakeFromTalon(int i)
     {
-        Array.Copy(_talon, i + 1, _talon, i, _talonLen - i - 1);
         _talonLen--;
+        for (int k = i; k < _talonLen; k++) _talon[k] = _talon[k + 1];
     }
 
     private void PutBackInTalon(int i, byte card)
     {
-        Array.Copy(_talon, i, _talon, i + 1, _talonLen - i);
+        for (int k = _talonLen; k > i; k--) _talon[k] = _talon[k - 1];
         _talon[i] = card;
         _talonLen++;
+    }
+
+    /// <summary>
+    /// A looser game that only asks of each card whether it could ever leave where it lies and reach
+    /// its foundation: a card leaves once the cards on it have left (a face-up card may also take
+    /// the cards on it along) and it has somewhere to go: its foundation (the card below it in the
+    /// suit is home), a card it may lie on that is free at some time (uncovered, or moved away from
+    /// where it lies; a card of the stock, the waste or a foundation once it could itself lie on a
+    /// free card), or for a King an empty pile (one is empty, or a pile's bottom card can leave).
+    /// Identical cards stand for each other, and a card, once free, stays free in this game. Every
+    /// real line frees each card for the first time only after those events, so a card that cannot
+    /// get home here cannot get home in the real game: the table is lost.
+    /// </summary>
+    private bool CanStillWin()
+    {
+        ulong home = 0, free = 0, talon = 0, founded = 0;
+        for (int f = 0; f < 4; f++)
+        {
+            for (int r = 1; r <= _slotHeight[f]; r++) founded |= 1UL << Bit(_slotSuit[f] * 16 + r);
+        }
+        home = founded;
+        for (int i = 0; i < _talonLen; i++) talon |= 1UL << Bit(_talon[i]);
+        bool empty = false;
+        for (int p = 0; p < Piles; p++)
+        {
+            if (_len[p] == 0) empty = true;
+            _gone[p] = 0;
+            _todo[p] = (uint)((1UL << _len[p]) - 1);
+        }
+        bool changed = true;
+        while (changed && home != _present)
+        {
+            changed = false;
+            // The stock's and waste's cards go home once the card below is home; they, and the
+            // foundations' cards, can take a card once they themselves can lie somewhere.
+            for (ulong left = talon & ~home; left != 0; left &= left - 1)
+            {
+                int b = System.Numerics.BitOperations.TrailingZeroCount(left);
+                if ((home & _below[b]) == _below[b])
+                {
+                    home |= 1UL << b;
+                    changed = true;
+                }
+            }
+            for (ulong left = (talon | founded) & ~free; left != 0; left &= left - 1)
+            {
+                int b = System.Numerics.BitOperations.TrailingZeroCount(left);
+                if ((free & _holders[b]) != 0 || (b % 13 == 12 && empty))
+                {
+                    free |= 1UL << b;
+                    changed = true;
+                }
+            }
+            for (int p = 0; p < Piles; p++)
+            {
+                int at = p * Stride, len = _len[p];
+                uint gone = _gone[p];
+                // Cards that have left and gone home have nothing more to learn.
+                for (uint todo = _todo[p]; todo != 0;)
+                {
+                    int i = 31 - System.Numerics.BitOperations.LeadingZeroCount(todo);
+                    todo &= ~(1u << i);
+                    int b = Bit(_cells[at + i]);
+                    ulong card = 1UL << b;
+                    bool open = i == len - 1 || (gone & (1u << (i + 1))) != 0;
+                    bool leaves = (gone & (1u << i)) != 0;
+                    if (open && (free & card) == 0)
+                    {
+                        free |= card;
+                        changed = true;
+                    }
+                    bool predHome = (home & _below[b]) == _below[b];
+                    if (!leaves && (open || i >= _down[p]) &&
+                        ((open && predHome) || (free & _holders[b]) != 0 || (b % 13 == 12 && empty)))
+                    {
+                        gone |= 1u << i;
+                        leaves = true;
+                        free |= card;
+                        if (i == 0) empty = true;
+                        changed = true;
+                    }
+                    if ((home & card) == 0 && predHome && (open || leaves))
+                    {
+                        home |= card;
+                        changed = true;
+                    }
+                    if (leaves && (home & card) != 0) _todo[p] &= ~(1u << i);
+                }
+                _gone[p] = gone;
+            }
+        }
+        return home == _present;
+    }
+
+    /// <summary>A card's place in the 52-bit sets of <see cref="CanStillWin"/>: suit by suit, Ace first.</summary>
+    private static int Bit(int code) => (Suit(code) - 1) * 13 + Rank(code) - 1;
+
+    /// <summary>Remembers a position's key; false when it was already there.</summary>
+    private bool See(UInt128 key)
+    {
+        ulong lo = (ulong)key, hi = (ulong)(key >> 64);
+        if (lo == 0 && hi == 0) lo = 1;
+        if (2 * (_seenCount + 1) > _seenLo.Length) Grow();
+        int mask = _seenLo.Length - 1;
+        for (int i = (int)(lo ^ (hi >> 17)) & mask; ; i = (i + 1) & mask)
+        {
+            if (_seenLo[i] == lo && _seenHi[i] == hi) return false;
+            if (_seenLo[i] == 0 && _seenHi[i] == 0)
+            {
+                _seenLo[i] = lo;
+                _seenHi[i] = hi;
+                _seenCount++;
+                return true;
+            }
+        }
+    }
+
+    private void Grow()
+    {
+        ulong[] oldLo = _seenLo, oldHi = _seenHi;
+        _seenLo = new ulong[oldLo.Length * 2];
+        _seenHi = new ulong[oldLo.Length * 2];
+        int mask = _seenLo.Length - 1;
+        for (int k = 0; k < oldLo.Length; k++)
+        {
+            ulong lo = oldLo[k], hi = oldHi[k];
+            if (lo == 0 && hi == 0) continue;
+            int i = (int)(lo ^ (hi >> 17)) & mask;
+            while (_seenLo[i] != 0 || _seenHi[i] != 0) i = (i + 1) & mask;
+            _seenLo[i] = lo;
+            _seenHi[i] = hi;
+        }
     }
 
     private static ulong Mix(ulong z)
@@ -500,14 +810,20 @@ internal sealed class KlondikeSolver
     /// <summary>The position's key: the piles as a multiset, the foundations as a multiset, the stock and waste in order.</summary>
     private UInt128 Key()
     {
+        // Each pile's and the stock's share is kept until a move touches it.
         ulong lo = 0, hi = 0;
         for (int p = 0; p < Piles; p++)
         {
-            ulong h = (ulong)_down[p] + 0x9E3779B97F4A7C15UL;
-            int at = p * Stride;
-            for (int i = 0; i < _len[p]; i++) h = Mix(h ^ _cells[at + i]) + (ulong)i;
-            lo += Mix(h);
-            hi += Mix(h ^ 0x5851F42D4C957F2DUL);
+            if ((_dirty & (1 << p)) != 0)
+            {
+                ulong h = (ulong)_down[p] + 0x9E3779B97F4A7C15UL;
+                int at = p * Stride;
+                for (int i = 0; i < _len[p]; i++) h = Mix(h ^ _cells[at + i]) + (ulong)i;
+                _pileLo[p] = Mix(h);
+                _pileHi[p] = Mix(h ^ 0x5851F42D4C957F2DUL);
+            }
+            lo += _pileLo[p];
+            hi += _pileHi[p];
         }
         for (int f = 0; f < 4; f++)
         {
@@ -515,10 +831,16 @@ internal sealed class KlondikeSolver
             lo += Mix(v * 3);
             hi += Mix(v * 7 + 1);
         }
-        ulong t = 0x2545F4914F6CDD1DUL;
-        for (int i = 0; i < _talonLen; i++) t = Mix(t ^ _talon[i]) + (ulong)i;
-        lo ^= Mix(t);
-        hi ^= Mix(t + 0x27BB2EE687B0B0FDUL);
+        if ((_dirty & TalonDirty) != 0)
+        {
+            ulong t = 0x2545F4914F6CDD1DUL;
+            for (int i = 0; i < _talonLen; i++) t = Mix(t ^ _talon[i]) + (ulong)i;
+            _talonLo = Mix(t);
+            _talonHi = Mix(t + 0x27BB2EE687B0B0FDUL);
+        }
+        _dirty = 0;
+        lo ^= _talonLo;
+        hi ^= _talonHi;
         return new UInt128(hi, lo);
     }
 

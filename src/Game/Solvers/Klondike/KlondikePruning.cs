@@ -1,0 +1,13 @@
+namespace Solitaire.Game.Solvers.Klondike;
+
+/// <summary>The cuts <see cref="KlondikeSolver"/> may make in its search; each keeps every verdict, so a search without them checks one with them.</summary>
+[Flags]
+public enum KlondikePruning
+{
+    None = 0,
+    /// <summary>Give up a table that a looser game cannot win.</summary>
+    DeadEnds = 1,
+    /// <summary>A card laid from the stock or waste must take a card at once.</summary>
+    Cover = 2,
+    All = DeadEnds | Cover,
+}
