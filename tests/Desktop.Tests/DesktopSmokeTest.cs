@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Reflection;
 using Solitaire.Desktop.Demo;
 using Xunit.Abstractions;
 
@@ -15,19 +13,12 @@ public sealed class DesktopSmokeTest : IDisposable
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
     private readonly ITestOutputHelper _output;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "orvik-smoke-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _folder = new("orvik-smoke-");
+    private string Dir => _folder.Path;
 
-    public DesktopSmokeTest(ITestOutputHelper output)
-    {
-        _output = output;
-        Directory.CreateDirectory(_dir);
-    }
+    public DesktopSmokeTest(ITestOutputHelper output) => _output = output;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [SkippableFact]
     public void The_demo_renders_the_table_and_exits_cleanly()
@@ -41,9 +32,9 @@ public sealed class DesktopSmokeTest : IDisposable
             return;
         }
 
-        string shot = Path.Combine(_dir, "shot.png");
+        string shot = Path.Combine(Dir, "shot.png");
         var (exit, log) = RunProgram(display.Name,
-            "--frames", "30", "--screenshot", shot, "--data-dir", _dir, "--size", $"{Width}x{Height}", "--scene", DemoScene.Name);
+            "--frames", "30", "--screenshot", shot, "--data-dir", Dir, "--size", $"{Width}x{Height}", "--scene", DemoScene.Name);
         _output.WriteLine(log);
 
         Assert.Equal(0, exit);
@@ -70,7 +61,7 @@ public sealed class DesktopSmokeTest : IDisposable
         Assert.True(dark < total / 2, "the picture is mostly black");
         Assert.True(feltLike > total * 3 / 10, "the table's felt covers less than 30% of the picture");
         Assert.True(feltLike < total * 95 / 100, "the picture is nothing but felt");
-        Assert.True(File.Exists(Path.Combine(_dir, "settings.json")), "the store was not saved on exit");
+        Assert.True(File.Exists(Path.Combine(Dir, "settings.json")), "the store was not saved on exit");
     }
 
     [SkippableFact]
@@ -85,8 +76,8 @@ public sealed class DesktopSmokeTest : IDisposable
         }
 
         // No scene named: the game's own start, the menu going straight into Klondike on a first run.
-        string shot = Path.Combine(_dir, "game.png");
-        var (exit, log) = RunProgram(display.Name, "--frames", "420", "--screenshot", shot, "--data-dir", _dir, "--size", "1280x800");
+        string shot = Path.Combine(Dir, "game.png");
+        var (exit, log) = RunProgram(display.Name, "--frames", "420", "--screenshot", shot, "--data-dir", Dir, "--size", "1280x800");
         _output.WriteLine(log);
         Assert.Equal(0, exit);
         var png = PngImage.Read(shot);
@@ -112,8 +103,8 @@ public sealed class DesktopSmokeTest : IDisposable
             return;
         }
 
-        string shot = Path.Combine(_dir, "showcase.png");
-        var (exit, log) = RunProgram(display.Name, "--frames", "90", "--screenshot", shot, "--data-dir", _dir, "--size", "1280x800", "--scene", "Showcase");
+        string shot = Path.Combine(Dir, "showcase.png");
+        var (exit, log) = RunProgram(display.Name, "--frames", "90", "--screenshot", shot, "--data-dir", Dir, "--size", "1280x800", "--scene", "Showcase");
         _output.WriteLine(log);
         Assert.Equal(0, exit);
         var png = PngImage.Read(shot);
@@ -151,54 +142,5 @@ public sealed class DesktopSmokeTest : IDisposable
     }
 
     /// <summary>Runs the desktop program with dotnet, killing it after the limit.</summary>
-    private static (int Exit, string Log) RunProgram(string display, params string[] args)
-    {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(ProgramPath());
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        start.Environment.Remove("WAYLAND_DISPLAY");
-
-        var log = new System.Text.StringBuilder();
-        using var p = new Process { StartInfo = start };
-        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (log) log.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (log) log.AppendLine(e.Data); };
-        p.Start();
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        if (!p.WaitForExit(Limit))
-        {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            Assert.Fail($"the program did not finish within {Limit.TotalSeconds} s:\n{log}");
-        }
-        p.WaitForExit();
-        lock (log) return (p.ExitCode, log.ToString());
-    }
-
-    internal static string DotnetHost()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;
-        var self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
-    }
-
-    /// <summary>src/Desktop/bin/&lt;Configuration&gt;/net10.0/orvik-solitaire.dll in the repository holding this test assembly.</summary>
-    internal static string ProgramPath()
-    {
-        string configuration = typeof(DesktopSmokeTest).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Release";
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Solitaire.sln"))) dir = dir.Parent;
-        Assert.True(dir != null, $"no Solitaire.sln above {AppContext.BaseDirectory}");
-        string path = Path.Combine(dir!.FullName, "src", "Desktop", "bin", configuration, "net10.0", "orvik-solitaire.dll");
-        Assert.True(File.Exists(path), $"the desktop program is not built: {path}");
-        return path;
-    }
+    private static (int Exit, string Log) RunProgram(string display, params string[] args) => ProgramProcess.RunGame(Limit, display, args);
 }

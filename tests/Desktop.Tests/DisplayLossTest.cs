@@ -11,19 +11,12 @@ public sealed class DisplayLossTest : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
     private readonly ITestOutputHelper _output;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "orvik-loss-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _folder = new("orvik-loss-");
+    private string Dir => _folder.Path;
 
-    public DisplayLossTest(ITestOutputHelper output)
-    {
-        _output = output;
-        Directory.CreateDirectory(_dir);
-    }
+    public DisplayLossTest(ITestOutputHelper output) => _output = output;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [SkippableFact]
     public void A_game_in_progress_is_saved_when_the_display_goes_away()
@@ -37,28 +30,15 @@ public sealed class DisplayLossTest : IDisposable
         }
 
         // Klondike Easy from the first start's dialog, then the table left open.
-        string script = Path.Combine(_dir, "play.script");
+        string script = Path.Combine(Dir, "play.script");
         File.WriteAllText(script, "wait 3.0\nclick 608 333\nwait 120\nquit\n");
-        var start = new ProcessStartInfo(DesktopSmokeTest.DotnetHost())
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in new[] { DesktopSmokeTest.ProgramPath(), "--data-dir", _dir, "--size", "1280x800", "--script", script }) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display.Name;
-        start.Environment.Remove("WAYLAND_DISPLAY");
         var output = new System.Text.StringBuilder();
-        using var p = new Process { StartInfo = start };
-        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
-        p.Start();
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
+        using var p = ProgramProcess.Start(ProgramProcess.DotnetHost(),
+            [ProgramProcess.GamePath(), "--data-dir", Dir, "--size", "1280x800", "--script", script], display.Name, output);
         try
         {
             // Only a game in play is kept: wait until the deal is over.
-            string log = Path.Combine(_dir, "orvik-solitaire.log");
+            string log = Path.Combine(Dir, "orvik-solitaire.log");
             var watch = Stopwatch.StartNew();
             while (!(File.Exists(log) && ReadShared(log).Contains("Play opens", StringComparison.Ordinal)))
             {
@@ -71,7 +51,7 @@ public sealed class DisplayLossTest : IDisposable
             Assert.True(p.WaitForExit((int)Limit.TotalMilliseconds), "the program did not end when its display went away");
             p.WaitForExit();
             lock (output) _output.WriteLine(output.ToString());
-            Assert.True(File.Exists(Path.Combine(_dir, "saved-game.json")), "the game in progress was not saved");
+            Assert.True(File.Exists(Path.Combine(Dir, "saved-game.json")), "the game in progress was not saved");
             Assert.Contains("Saved the game in progress", ReadShared(log));
         }
         finally

@@ -13,19 +13,12 @@ public sealed class PublishedProgramSmokeTest : IDisposable
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(120);
 
     private readonly ITestOutputHelper _output;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "orvik-published-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _folder = new("orvik-published-");
+    private string Dir => _folder.Path;
 
-    public PublishedProgramSmokeTest(ITestOutputHelper output)
-    {
-        _output = output;
-        Directory.CreateDirectory(_dir);
-    }
+    public PublishedProgramSmokeTest(ITestOutputHelper output) => _output = output;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [PublishedSmokeFact]
     public void The_published_executable_starts_and_shows_the_game()
@@ -33,10 +26,10 @@ public sealed class PublishedProgramSmokeTest : IDisposable
         using var display = VirtualDisplay.Open(out var reason);
         Assert.True(display != null, $"the published smoke test needs a display: {reason}");
 
-        string publishDir = Path.Combine(_dir, "publish");
+        string publishDir = Path.Combine(Dir, "publish");
         var watch = Stopwatch.StartNew();
-        var (publishExit, publishLog) = Run(DotnetHost(), PublishLimit, null, _dir,
-            "publish", Path.Combine(RepositoryRoot(), "src", "Desktop"), "-c", "Release", "-o", publishDir);
+        var (publishExit, publishLog) = ProgramProcess.Run(ProgramProcess.DotnetHost(), PublishLimit, null,
+            ["publish", Path.Combine(ProgramProcess.RepositoryRoot(), "src", "Desktop"), "-c", "Release", "-o", publishDir], Dir);
         var published = watch.Elapsed;
         Assert.True(publishExit == 0, $"dotnet publish failed ({publishExit}):\n{publishLog}");
 
@@ -45,11 +38,11 @@ public sealed class PublishedProgramSmokeTest : IDisposable
         // Self-contained: the runtime is in the folder, the program does not go through dotnet.
         Assert.True(File.Exists(Path.Combine(publishDir, "libcoreclr.so")), "the published folder carries no runtime");
 
-        string shot = Path.Combine(_dir, "out.png");
-        string data = Path.Combine(_dir, "data");
+        string shot = Path.Combine(Dir, "out.png");
+        string data = Path.Combine(Dir, "data");
         watch.Restart();
-        var (exit, log) = Run(exe, RunLimit, display!.Name, _dir,
-            "--frames", "120", "--screenshot", shot, "--data-dir", data, "--size", "1280x800");
+        var (exit, log) = ProgramProcess.Run(exe, RunLimit, display!.Name,
+            ["--frames", "120", "--screenshot", shot, "--data-dir", data, "--size", "1280x800"], Dir);
         _output.WriteLine($"publish {published.TotalSeconds:F1} s, run {watch.Elapsed.TotalSeconds:F1} s");
         _output.WriteLine(log);
 
@@ -66,55 +59,4 @@ public sealed class PublishedProgramSmokeTest : IDisposable
     }
 
     private static bool IsBlue(int r, int g, int b) => b > r + 40 && b > g + 20;
-
-    /// <summary>Runs a program to its end, killing it after the limit; returns its exit code and output.</summary>
-    private static (int Exit, string Log) Run(string program, TimeSpan limit, string? display, string workDir, params string[] args)
-    {
-        var start = new ProcessStartInfo(program)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = workDir,
-        };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        if (display != null)
-        {
-            start.Environment["DISPLAY"] = display;
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
-
-        var log = new System.Text.StringBuilder();
-        using var p = new Process { StartInfo = start };
-        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (log) log.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (log) log.AppendLine(e.Data); };
-        p.Start();
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        if (!p.WaitForExit(limit))
-        {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            Assert.Fail($"{Path.GetFileName(program)} did not finish within {limit.TotalSeconds} s:\n{log}");
-        }
-        p.WaitForExit();
-        lock (log) return (p.ExitCode, log.ToString());
-    }
-
-    private static string DotnetHost()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;
-        var self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Solitaire.sln"))) dir = dir.Parent;
-        Assert.True(dir != null, $"no Solitaire.sln above {AppContext.BaseDirectory}");
-        return dir!.FullName;
-    }
 }
