@@ -98,8 +98,7 @@ internal abstract class PileLayout : TableFit
     public Plan PlanFor(World world)
     {
         int w = Math.Max(1, world.ScreenWidth), h = Math.Max(1, world.ScreenHeight);
-        var game = GameManager.Instance?.GameType ?? Enums.GameScenes.Klondike;
-        float refH = ResizeUI.Compute(ResizeUI.DesignWidth / ResizeUI.DesignHeight, w, h, game).ReferenceHeight;
+        float refH = ResizeUI.Live(w, h).ReferenceHeight;
         return PlanFor(refH * w / h, refH);
     }
 

@@ -44,6 +44,14 @@ internal sealed class ResizeUI : Component
         return (CameraSize * r, CameraSize * (1 - r) + CameraY, h, r);
     }
 
+    /// <summary>
+    /// The live adaptation for a window, the same for every game: each game's table sizes itself
+    /// within the canvas (its <see cref="TableFit"/>), so a game's taller minimum reference height
+    /// (Spider's) would only shrink the HUD and the dialogs, which keep one size in every game.
+    /// </summary>
+    public static (float Size, float CameraY, float ReferenceHeight, float R) Live(int width, int height) =>
+        Compute(DesignWidth / DesignHeight, width, height, Enums.GameScenes.Klondike);
+
     protected override void Awake()
     {
         dDefault = DesignWidth / DesignHeight;
@@ -69,9 +77,8 @@ internal sealed class ResizeUI : Component
     /// <summary>Applies the layout for the current window now.</summary>
     public void Adapt()
     {
-        var game = GameManager.Instance?.GameType ?? Enums.GameScenes.Klondike;
         int w = Math.Max(1, World.ScreenWidth), h = Math.Max(1, World.ScreenHeight);
-        var (size, y, refH, _) = Compute(dDefault, w, h, game);
+        var (size, y, refH, _) = Compute(dDefault, w, h, Enums.GameScenes.Klondike);
         tableFit ??= World.FindFirst<TableFit>();
         tableFit?.Adapting();
         // The interface canvases match the height, so they are refH units tall and refH × w / h wide.
