@@ -54,6 +54,7 @@ public sealed partial class RaylibHost : IDisposable
     public string? Open(int width, int height, bool fullscreen)
     {
         if (!DisplayCheck.CanReachX11()) return DisplayCheck.NoDisplayMessage;
+        NativeHeap.Tune();
         // The fonts' glyphs need no window: they are rasterized on workers while it opens.
         FontProvider.Preload();
         WindowStartWatch.Begin();
