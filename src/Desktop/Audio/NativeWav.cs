@@ -12,6 +12,8 @@ internal sealed unsafe class NativeWav : IDisposable
     public NativeWav(AudioClip clip)
     {
         byte[] bytes = WavEncoder.Encode(clip);
+        // The stream plays from this copy; the clip's own samples are not needed any more.
+        clip.Release();
         Size = bytes.Length;
         Data = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
         bytes.CopyTo(new Span<byte>(Data, bytes.Length));
