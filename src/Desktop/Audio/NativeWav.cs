@@ -11,10 +11,12 @@ internal sealed unsafe class NativeWav : IDisposable
 {
     public NativeWav(AudioClip clip)
     {
-        byte[] bytes = WavEncoder.Encode(clip);
-        Size = bytes.Length;
-        Data = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-        bytes.CopyTo(new Span<byte>(Data, bytes.Length));
+        // Encoded in place: a managed copy of the image would be large garbage.
+        Size = WavEncoder.SizeOf(clip);
+        Data = (byte*)NativeMemory.Alloc((nuint)Size);
+        WavEncoder.Encode(clip, new Span<byte>(Data, Size));
+        // The stream plays from this copy; the clip's own samples are not needed any more.
+        clip.Release();
     }
 
     public byte* Data { get; private set; }

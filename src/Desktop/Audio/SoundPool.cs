@@ -27,9 +27,10 @@ internal sealed unsafe class SoundPool
                 Channels = 1,
                 Data = samples,
             };
-            // The samples are copied into raylib's own buffer here; the pin can end afterwards.
+            // The samples are copied into raylib's own buffer here; the pin can end, and the clip let them go.
             _slots.Add(Raylib.LoadSoundFromWave(wave));
         }
+        clip.Release();
         _owners.Add(0);
         _started.Add(0);
     }

@@ -42,6 +42,7 @@ public sealed partial class RaylibHost : IDisposable
     public double SteadyBytesPerFrame => _steadyFrames == 0 ? 0 : _steadyBytes / (double)_steadyFrames;
 
     private const int WarmUpFrames = 120;
+    private readonly HeapTrim _heapTrim = HeapTrim.ForRuntime();
 
     /// <summary>Milliseconds of a frame that painting new textures may take before the rest waits.</summary>
     public const double PaintBudgetMs = 6;
@@ -54,6 +55,7 @@ public sealed partial class RaylibHost : IDisposable
     public string? Open(int width, int height, bool fullscreen)
     {
         if (!DisplayCheck.CanReachX11()) return DisplayCheck.NoDisplayMessage;
+        NativeHeap.Tune();
         // The fonts' glyphs need no window: they are rasterized on workers while it opens.
         FontProvider.Preload();
         WindowStartWatch.Begin();
@@ -149,6 +151,8 @@ public sealed partial class RaylibHost : IDisposable
                 _steadyBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 _steadyFrames++;
             }
+            // After the warm-up, between the frame's work and its sleep, once a second.
+            if (FramesRun >= WarmUpFrames && FramesRun % 60 == 0) _heapTrim.Check();
             Probe?.EndFrame();
             if (last) break;
             SleepUntil(frameStart, world.TargetFrameRate);

@@ -97,12 +97,14 @@ public sealed class FrameProbe
     /// <summary>Writes the table; a failure is reported, not thrown (the game has already run).</summary>
     public string? Write()
     {
+        // Read before the table is formatted, so the peak is the session's, not the writing's.
+        long peakKiB = ProcessClock.PeakResidentKiB();
         try
         {
             using var w = new StreamWriter(_path);
             var inv = CultureInfo.InvariantCulture;
             foreach (var (name, ms) in _marks) w.WriteLine(string.Create(inv, $"# {name}_ms={ms:F1}"));
-            w.WriteLine(string.Create(inv, $"# peak_rss_kib={ProcessClock.PeakResidentKiB()}"));
+            w.WriteLine(string.Create(inv, $"# peak_rss_kib={peakKiB}"));
             w.WriteLine(Header);
             for (int i = 0; i < _count; i++)
             {

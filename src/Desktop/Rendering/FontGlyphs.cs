@@ -54,11 +54,38 @@ public sealed unsafe class FontGlyphs
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = default;
             }
+            // raylib sizes the atlas to a power of two and fills it from the top: the empty rows below go.
+            int height = CroppedHeight(new ReadOnlySpan<Rectangle>(recs, codepoints.Length), Padding, atlas.Height);
+            if (height < atlas.Height) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
             // Mipmaps keep small text smooth; made here on the CPU, they cost the window's thread nothing.
             Raylib.ImageMipmaps(ref atlas);
             return new FontGlyphs(glyphs, recs, atlas, codepoints.Length, baseSize);
         }
     }
+
+    /// <summary>
+    /// Rows of the atlas worth keeping: down to the lowest glyph's padding and some empty rows more
+    /// (so the lowest glyphs blur into nothing at the small mipmap levels, as they did), rounded up
+    /// to <see cref="MipAlign"/> so the mipmap levels text is drawn from halve exactly.
+    /// </summary>
+    public static int CroppedHeight(ReadOnlySpan<Rectangle> recs, int padding, int atlasHeight)
+    {
+        float bottom = 0;
+        foreach (var r in recs) bottom = MathF.Max(bottom, r.Y + r.Height);
+        int keep = (int)MathF.Ceiling(bottom) + padding + MipAlign / 2;
+        return Math.Min(atlasHeight, (keep + MipAlign - 1) / MipAlign * MipAlign);
+    }
+
+    /// <summary>The atlas height is a multiple of this: the first six mipmap levels halve it exactly.</summary>
+    public const int MipAlign = 64;
+
+    /// <summary>The atlas's size while it is still on the CPU.</summary>
+    public int AtlasWidth => _atlas.Width;
+
+    public int AtlasHeight => _atlas.Height;
+
+    /// <summary>The glyphs' places in the atlas.</summary>
+    public ReadOnlySpan<Rectangle> Recs => _recs == null ? default : new ReadOnlySpan<Rectangle>(_recs, _count);
 
     /// <summary>Uploads the atlas (needs the window) and hands the glyphs over to the font.</summary>
     public Font ToFont()

@@ -5,8 +5,8 @@ namespace Solitaire.Engine.Audio;
 /// (scaled by pitch), a looping voice plays until stopped. Used headless and when no device opens.
 /// A clip's length is known once its samples are made; with <c>renderOffThread</c> a clip not yet
 /// made is made on a worker (the window's thread need not wait for a synthesizer), and its voice
-/// counts its playing time until the length is known. Headless, clips are made on the spot, so
-/// voices end on exact frames.
+/// counts its playing time until the length is known; the samples are then let go, since nothing
+/// hears them. Headless, clips are made on the spot, so voices end on exact frames.
 /// </summary>
 public sealed class SilentAudioBackend(bool renderOffThread = false) : IAudioBackend
 {
@@ -42,7 +42,12 @@ public sealed class SilentAudioBackend(bool renderOffThread = false) : IAudioBac
         if (renderOffThread && !clip.IsRendered)
         {
             v.Remaining = float.NaN;
-            Task.Run(clip.Render);
+            // Nothing is heard: once the length is known the samples can go.
+            Task.Run(() =>
+            {
+                clip.Render();
+                clip.Release();
+            });
         }
         else
         {

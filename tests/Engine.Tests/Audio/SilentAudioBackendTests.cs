@@ -39,6 +39,7 @@ public sealed class SilentAudioBackendTests
         Assert.NotEqual(Environment.CurrentManagedThreadId, tone.RenderThread);
         audio.Update(0.01f);
         Assert.False(audio.IsPlaying(voice));
+        Assert.True(SpinWait.SpinUntil(() => !tone.Clip.HoldsSamples, TimeSpan.FromSeconds(10)), "the unheard samples were kept");
     }
 
     [Theory]
