@@ -23,7 +23,9 @@ public sealed unsafe partial class NativeHeapTests
     public void LargeBlocksKeepOwnMappingsAfterOneIsFreed()
     {
         Assert.True(NativeHeap.Tune());
-        const int size = 3 << 20;
+        // Below glibc's largest sliding threshold (32 MiB), and larger than any hole the test
+        // host's own frees could have left in a heap, so only the threshold decides.
+        const int size = 24 << 20;
         for (int round = 0; round < 3; round++)
         {
             nuint before = mallinfo2().Hblkhd;
