@@ -39,11 +39,8 @@ internal sealed class _HintZone
             SortWaste(2);
             var place = Helper.GetPositionInTheHintZone(Waste, Enums.Direction.Right, true);
             card.TargetPosition = place;
-            card.Moving(place, zone.GetTransformCards(Waste), () =>
-            {
-                GamePlay.PlaySound(Enums.SoundIndex.Draw);
-                card.Unlock(true, () => IsReady = true);
-            });
+            _drawn = card;
+            card.Moving(place, zone.GetTransformCards(Waste), _onDrawLanded ??= OnDrawLanded);
             zone.RemoveTheCard(card);
             zone.AddTheCard(Waste, card);
             if (GamePlay.Instance is { } play) play.cardSaveCache = card;
@@ -51,7 +48,9 @@ internal sealed class _HintZone
         }
         else
         {
-            var waste = new List<CardBehaviour>(zone.GetTheListCards(Waste));
+            var waste = _turningBack;
+            waste.Clear();
+            waste.AddRange(zone.GetTheListCards(Waste));
             var anchor = zone.GetTransformCards(Stock);
             var home = zone.GetDefaultPosition(Stock);
             for (int i = waste.Count - 1; i >= 0; i--)
@@ -71,6 +70,22 @@ internal sealed class _HintZone
     }
 
     /// <summary>Lays the waste out with its last <paramref name="limit"/> cards fanned to the right.</summary>
+    // The drawn card's landing and turn, made once so that a draw allocates no closures.
+    private CardBehaviour? _drawn;
+    private readonly List<CardBehaviour> _turningBack = new(Contains.NumberCards);
+    private Action? _onDrawLanded, _onDrawTurned;
+
+    private void OnDrawLanded()
+    {
+        GamePlay.PlaySound(Enums.SoundIndex.Draw);
+        var card = _drawn;
+        _drawn = null;
+        if (card == null) IsReady = true;
+        else card.Unlock(true, _onDrawTurned ??= OnDrawTurned);
+    }
+
+    private void OnDrawTurned() => IsReady = true;
+
     public static void SortWaste(int limit)
     {
         var zone = HintZone.Instance;
