@@ -110,21 +110,28 @@ internal sealed class _HintZone
         var zone = HintZone.Instance;
         if (zone == null) return null;
         if (zone.GetTheLastCard(Waste) is { } top && PlaceFor(top) != null) return top;
-        foreach (var c in zone.GetTheListCards(Stock))
-            if (PlaceFor(c) != null) return c;
-        foreach (var c in zone.GetTheListCards(Waste))
-            if (PlaceFor(c) != null) return c;
+        var stock = zone.GetTheListCards(Stock);
+        for (int i = 0; i < stock.Count; i++)
+            if (PlaceFor(stock[i]) != null) return stock[i];
+        var waste = zone.GetTheListCards(Waste);
+        for (int i = 0; i < waste.Count; i++)
+            if (PlaceFor(waste[i]) != null) return waste[i];
         return null;
     }
 
     /// <summary>Where a card could go now: the first fitting foundation, else the first fitting tableau pile (on its top card).</summary>
+    // The tableau test, made once; it reads the difficulty from this field, so that searching the
+    // stock (after every flip, for the offers) allocates no closure per card.
+    private static Enums.ModeGame _mode;
+    private static readonly Func<CardFace, CardFace?, bool> FitsTableau = (c, top) => Rules.FitsTableau(c, top, _mode);
+
     private static HintValueDisplay? PlaceFor(CardBehaviour card)
     {
         if (_PlayingZone.FoundationFor(card) is { } home) return home;
         var table = PlayingZone.Instance;
         if (table == null) return null;
-        var mode = GamePlay.Mode;
-        var id = table.FirstPileThatFits(card.Face, (c, top) => Rules.FitsTableau(c, top, mode));
+        _mode = GamePlay.Mode;
+        var id = table.FirstPileThatFits(card.Face, FitsTableau);
         if (id == Enums.IdTransformCard.None) return null;
         return new HintValueDisplay(card, table.GetTheLastCard(id) is { } last
             ? last.TargetPosition
