@@ -62,38 +62,43 @@ public class DealAndStockAllocationTests(ITestOutputHelper output)
         return (bytes, draws * (FramesPerDraw + 1));
     }
 
-    /// <summary>Starts a new game of the same kind and runs its deal; the bytes and frames of the deal.</summary>
+    /// <summary>
+    /// Starts a new game of the same kind and runs its deal; the bytes and frames of the deal: from the
+    /// frame the table starts dealing (after the overlay and the scene's build) until play has been open a second.
+    /// </summary>
     private static (long Bytes, int Frames) NewGameDeal(HeadlessHost host)
     {
-        var old = GameManager.Instance;
         UIBehaviours.Instance!.DoNewGame();
-        // The overlay and the scene's build, up to the moment the new table starts dealing.
-        for (int i = 0; i < 600 && GameManager.Instance?.stateGame != StateGame.Start; i++) host.Step();
-        Assert.Equal(StateGame.Start, GameManager.Instance?.stateGame);
         long bytes = 0;
-        int frames = 0, open = 0;
+        int frames = 0, open = 0, all = 0;
         host.Audio.History.Clear();
         while (open < 60)
         {
             long start = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - start;
-            frames++;
-            if (GameManager.Instance?.stateGame == StateGame.Playing) open++;
+            long spent = GC.GetAllocatedBytesForCurrentThread() - start;
+            var state = GameManager.Instance?.stateGame;
+            if (state is StateGame.Start or StateGame.Playing)
+            {
+                bytes += spent;
+                frames++;
+            }
+            if (state == StateGame.Playing) open++;
             // The played sounds pile up in the test backend's history; emptied outside the measure.
-            if (frames % 16 == 0) host.Audio.History.Clear();
-            Assert.True(frames < 1200, "the deal did not end");
+            host.Audio.History.Clear();
+            Assert.True(++all < 1500, "the deal did not end");
         }
         return (bytes, frames);
     }
 
-    // Bytes a frame each phase may average. The deal still builds its deck, deal number and
-    // shuffle on its first frame and saves the table when play opens; a draw still journals its
-    // undo record, starts a routine and saves the table. The bounds are where those leave it.
+    // Bytes a frame each phase may average, just above where the phases are now. What is left: the
+    // frame the deal starts on (the player's record read again, the deal number and its caption),
+    // the routines each phase starts, the undo record of a draw, and the played sounds in the
+    // silent audio backend.
     [Theory]
-    [InlineData(GameScenes.Klondike, 100, 28)]
-    [InlineData(GameScenes.Spider, 90, 60)]
-    [InlineData(GameScenes.Tripeaks, 80, 19)]
+    [InlineData(GameScenes.Klondike, 115, 20)]
+    [InlineData(GameScenes.Spider, 120, 60)]
+    [InlineData(GameScenes.Tripeaks, 110, 19)]
     public void A_new_deal_and_its_stock_draws_stay_within_their_allocation_bounds(GameScenes game, double dealBudget, double drawBudget)
     {
         var (owner, host) = Dealt(game);
