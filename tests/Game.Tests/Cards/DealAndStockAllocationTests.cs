@@ -96,9 +96,9 @@ public class DealAndStockAllocationTests(ITestOutputHelper output)
     // the routines each phase starts, the undo record of a draw, and the played sounds in the
     // silent audio backend.
     [Theory]
-    [InlineData(GameScenes.Klondike, 115, 20)]
-    [InlineData(GameScenes.Spider, 120, 60)]
-    [InlineData(GameScenes.Tripeaks, 110, 19)]
+    [InlineData(GameScenes.Klondike, 50, 15)]
+    [InlineData(GameScenes.Spider, 45, 20)]
+    [InlineData(GameScenes.Tripeaks, 42, 16)]
     public void A_new_deal_and_its_stock_draws_stay_within_their_allocation_bounds(GameScenes game, double dealBudget, double drawBudget)
     {
         var (owner, host) = Dealt(game);
