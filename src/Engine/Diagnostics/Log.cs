@@ -19,14 +19,26 @@ public static class Log
 
     private static readonly List<Action<LogLevel, string>> Sinks = new();
 
+    // The sinks as a fixed array, made again only when a sink comes or goes, so that writing a
+    // line allocates no copy of the list.
+    private static volatile Action<LogLevel, string>[] _snapshot = Array.Empty<Action<LogLevel, string>>();
+
     public static void AddSink(Action<LogLevel, string> sink)
     {
-        lock (Sinks) Sinks.Add(sink);
+        lock (Sinks)
+        {
+            Sinks.Add(sink);
+            _snapshot = Sinks.ToArray();
+        }
     }
 
     public static void RemoveSink(Action<LogLevel, string> sink)
     {
-        lock (Sinks) Sinks.Remove(sink);
+        lock (Sinks)
+        {
+            Sinks.Remove(sink);
+            _snapshot = Sinks.ToArray();
+        }
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -36,8 +48,7 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         message = Shorten(message);
-        Action<LogLevel, string>[] sinks;
-        lock (Sinks) sinks = Sinks.ToArray();
+        var sinks = _snapshot;
         foreach (var s in sinks)
         {
             try { s(level, message); }

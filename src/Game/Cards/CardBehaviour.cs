@@ -33,10 +33,7 @@ internal partial class CardBehaviour : Component
 
     public static readonly Color LockedColor = new(0.8f, 0.8f, 0.8f, 1f);
 
-    // Spent move and flip completions, reused by the next ones so that card motion allocates nothing.
-    // Made on first use and never shared: a card cloned from a template starts with none.
-    private Stack<CardArrival>? _spareArrivals;
-    private Stack<CardFlip>? _spareFlips;
+    // The image swap at the middle of a flip, made on first use: a card cloned from a template starts without.
     private Action? _showSide;
 
     private Enums.GameScenes GameType => GameManager.Instance?.GameType ?? Enums.GameScenes.Menus;
@@ -52,8 +49,6 @@ internal partial class CardBehaviour : Component
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
-        _spareArrivals = null;
-        _spareFlips = null;
         _showSide = null;
     }
 
@@ -194,9 +189,7 @@ internal partial class CardBehaviour : Component
         var t = Transform;
         World.Tweens.Complete(t);
         if (viaHolder && HelperZone.Instance?.GetHolderTransform() is { } holder) t.SetParent(holder);
-        var spare = _spareArrivals ??= new Stack<CardArrival>();
-        var arrival = spare.Count > 0 ? spare.Pop() : new CardArrival(this, spare);
-        arrival.Prepare(viaHolder ? settleUnder : null, onCompleted);
+        var arrival = CardArrival.Take(this, viaHolder ? settleUnder : null, onCompleted);
         t.DoMove(position, Contains.DurationMoving).OnComplete(arrival.Land);
         float angle = randomRotation ? World.Random.Range(-10, 10) : 0f;
         t.DoRotate(angle, Contains.DurationMoving);
@@ -222,9 +215,7 @@ internal partial class CardBehaviour : Component
             OnCompleted?.Invoke();
             return;
         }
-        var spareFlips = _spareFlips ??= new Stack<CardFlip>();
-        var flip = spareFlips.Count > 0 ? spareFlips.Pop() : new CardFlip(image, _showSide ??= ShowSide, spareFlips);
-        flip.Start(OnCompleted);
+        CardFlip.Take().Start(image, _showSide ??= ShowSide, OnCompleted);
     }
 
     private void ShowSide() =>

@@ -21,7 +21,16 @@ internal static class GameDeck
         {
             var got = pool?.GetCardsColor(suit);
             if (got == null || got.Count == 0) throw new InvalidOperationException("We don't have enough the cards to start the game.");
-            deck.AddRange(got.OrderBy(c => c.GetValue()));
+            // Ace to King: a stable insertion sort of the suit just added, in place (no sorting buffers).
+            int from = deck.Count;
+            deck.AddRange(got);
+            for (int i = from + 1; i < deck.Count; i++)
+            {
+                var card = deck[i];
+                int rank = card.GetValue(), j = i - 1;
+                for (; j >= from && deck[j].GetValue() > rank; j--) deck[j + 1] = deck[j];
+                deck[j + 1] = card;
+            }
         }
         var origin = GamePlay.Instance?.TDrawCards;
         foreach (var card in deck)

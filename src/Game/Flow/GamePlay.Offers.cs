@@ -37,6 +37,8 @@ internal partial class GamePlay
     /// <summary>The automatic finish running now, or null.</summary>
     public RoutineHandle? AutoWinRoutine { get; private set; }
 
+    private const string StockMoveLeft = "valueDisplay()2: a stock or waste card fits";
+
     partial void CheckAutoWinOffer()
     {
         if (autoWinShown || GameType != Enums.GameScenes.Klondike || _KGamePlay == null) return;
@@ -50,14 +52,11 @@ internal partial class GamePlay
         }
         if (magicWandDialogShown) return;
         var hint = PlayingZone.Instance?.GetHint();
-        if (hint?.cardDisplay is { } card)
+        // A move is left. This runs after every flip, so the note is a fixed line, made once.
+        if (hint?.cardDisplay != null) return;
+        if (HintZone.Instance?.GetHint2() != null)
         {
-            LogGame.DebugLog(card.ToString());
-            return;
-        }
-        if (HintZone.Instance?.GetHint2() is { } playable)
-        {
-            LogGame.DebugLog("valueDisplay()2: " + playable);
+            LogGame.DebugLog(StockMoveLeft);
             return;
         }
         magicWandDialogShown = true;

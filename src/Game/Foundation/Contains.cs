@@ -93,6 +93,32 @@ internal static class Contains
     /// <summary>The clock text of a duration: hours, minutes and seconds, two digits at least (65 → 00:01:05).</summary>
     public static string GetDisplayTime(float time)
     {
+        // The clock shows whole seconds: each label is made once and kept, so the running clock
+        // allocates nothing after its first pass over a second (ten hours, in chunks made on demand).
+        if (time >= 0 && time < ClockChunk * ClockChunks && time == MathF.Floor(time))
+        {
+            int t = (int)time;
+            var chunk = _clockLabels[t / ClockChunk] ??= new string?[ClockChunk];
+            return chunk[t % ClockChunk] ??= FormatDisplayTime(time);
+        }
+        return FormatDisplayTime(time);
+    }
+
+    private const int ClockChunk = 600;
+    private const int ClockChunks = 60;
+    private static readonly string?[]?[] _clockLabels = new string?[ClockChunks][];
+
+    /// <summary>The label for a count up to 9,999 (at least two digits), made once and kept; larger or negative counts are formatted each time.</summary>
+    public static string GetDisplayCount(int value)
+    {
+        if ((uint)value >= (uint)_countLabels.Length) return value.ToString("00", CultureInfo.InvariantCulture);
+        return _countLabels[value] ??= value.ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    private static readonly string?[] _countLabels = new string?[10000];
+
+    private static string FormatDisplayTime(float time)
+    {
         float hours = (time - time % 3600f) / 3600f;
         float rest = time - hours * 3600f;
         float minutes = (rest - time % 60f) / 60f;

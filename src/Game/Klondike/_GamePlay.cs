@@ -85,10 +85,27 @@ internal sealed class _GamePlay
         return result;
     }
 
+    private static readonly List<CardBehaviour> ShuffleWork = new(Contains.NumberCards);
+
+    /// <summary>The same draw as <see cref="Shuffle{T}"/>, into the list itself, with a reused working list.</summary>
+    public static void ShuffleInPlace(List<CardBehaviour> cards, GameRandom random)
+    {
+        var work = ShuffleWork;
+        work.Clear();
+        work.AddRange(cards);
+        cards.Clear();
+        while (work.Count > 0)
+        {
+            int i = random.Range(0, work.Count);
+            cards.Add(work[i]);
+            work.RemoveAt(i);
+        }
+    }
+
     /// <summary>Takes the deck of the difficulty out of the pool and waits it, face down, on the deal origin.</summary>
     public void Init()
     {
-        LogGame.DebugLog("Klondike init: " + Mode);
+        LogGame.DebugLog("Klondike init: ", Mode);
         Deal = Deals.Begin(Enums.GameScenes.Klondike, Mode, CurrentWorld.Random);
         _dealRandom = Deal.NewRandom();
         GameDeck.Take(SuitsFor(Mode, _dealRandom), cardsGet);
@@ -123,14 +140,14 @@ internal sealed class _GamePlay
     public IEnumerator<Yield> StartingGameHandle()
     {
         yield return 0.5f;
-        LogGame.DebugLog("KLONDIKE StartingGameHandle " + Mode);
+        LogGame.DebugLog("KLONDIKE StartingGameHandle ", Mode);
         if (Mode != Enums.ModeGame.None) DialogNewGame.updateMode(Mode);
         else DialogSystem.Instance?.ShowDialogNewGame();
         while (GameManager.Instance?.stateGame != Enums.StateGame.Start) yield return 0;
         LogGame.DebugLog("KLONDIKE StartingGameHandle after while");
         Init();
         Contains.TotalCardsAreUsing = cardsGet.Count;
-        cardsGet = Shuffle(cardsGet, _dealRandom ?? Deal.NewRandom());
+        ShuffleInPlace(cardsGet, _dealRandom ?? Deal.NewRandom());
         yield return 0;
     }
 

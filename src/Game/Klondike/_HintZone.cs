@@ -39,11 +39,8 @@ internal sealed class _HintZone
             SortWaste(2);
             var place = Helper.GetPositionInTheHintZone(Waste, Enums.Direction.Right, true);
             card.TargetPosition = place;
-            card.Moving(place, zone.GetTransformCards(Waste), () =>
-            {
-                GamePlay.PlaySound(Enums.SoundIndex.Draw);
-                card.Unlock(true, () => IsReady = true);
-            });
+            _drawn = card;
+            card.Moving(place, zone.GetTransformCards(Waste), _onDrawLanded ??= OnDrawLanded);
             zone.RemoveTheCard(card);
             zone.AddTheCard(Waste, card);
             if (GamePlay.Instance is { } play) play.cardSaveCache = card;
@@ -51,7 +48,9 @@ internal sealed class _HintZone
         }
         else
         {
-            var waste = new List<CardBehaviour>(zone.GetTheListCards(Waste));
+            var waste = _turningBack;
+            waste.Clear();
+            waste.AddRange(zone.GetTheListCards(Waste));
             var anchor = zone.GetTransformCards(Stock);
             var home = zone.GetDefaultPosition(Stock);
             for (int i = waste.Count - 1; i >= 0; i--)
@@ -71,6 +70,22 @@ internal sealed class _HintZone
     }
 
     /// <summary>Lays the waste out with its last <paramref name="limit"/> cards fanned to the right.</summary>
+    // The drawn card's landing and turn, made once so that a draw allocates no closures.
+    private CardBehaviour? _drawn;
+    private readonly List<CardBehaviour> _turningBack = new(Contains.NumberCards);
+    private Action? _onDrawLanded, _onDrawTurned;
+
+    private void OnDrawLanded()
+    {
+        GamePlay.PlaySound(Enums.SoundIndex.Draw);
+        var card = _drawn;
+        _drawn = null;
+        if (card == null) IsReady = true;
+        else card.Unlock(true, _onDrawTurned ??= OnDrawTurned);
+    }
+
+    private void OnDrawTurned() => IsReady = true;
+
     public static void SortWaste(int limit)
     {
         var zone = HintZone.Instance;
@@ -95,21 +110,28 @@ internal sealed class _HintZone
         var zone = HintZone.Instance;
         if (zone == null) return null;
         if (zone.GetTheLastCard(Waste) is { } top && PlaceFor(top) != null) return top;
-        foreach (var c in zone.GetTheListCards(Stock))
-            if (PlaceFor(c) != null) return c;
-        foreach (var c in zone.GetTheListCards(Waste))
-            if (PlaceFor(c) != null) return c;
+        var stock = zone.GetTheListCards(Stock);
+        for (int i = 0; i < stock.Count; i++)
+            if (PlaceFor(stock[i]) != null) return stock[i];
+        var waste = zone.GetTheListCards(Waste);
+        for (int i = 0; i < waste.Count; i++)
+            if (PlaceFor(waste[i]) != null) return waste[i];
         return null;
     }
 
     /// <summary>Where a card could go now: the first fitting foundation, else the first fitting tableau pile (on its top card).</summary>
+    // The tableau test, made once; it reads the difficulty from this field, so that searching the
+    // stock (after every flip, for the offers) allocates no closure per card.
+    private static Enums.ModeGame _mode;
+    private static readonly Func<CardFace, CardFace?, bool> FitsTableau = (c, top) => Rules.FitsTableau(c, top, _mode);
+
     private static HintValueDisplay? PlaceFor(CardBehaviour card)
     {
         if (_PlayingZone.FoundationFor(card) is { } home) return home;
         var table = PlayingZone.Instance;
         if (table == null) return null;
-        var mode = GamePlay.Mode;
-        var id = table.FirstPileThatFits(card.Face, (c, top) => Rules.FitsTableau(c, top, mode));
+        _mode = GamePlay.Mode;
+        var id = table.FirstPileThatFits(card.Face, FitsTableau);
         if (id == Enums.IdTransformCard.None) return null;
         return new HintValueDisplay(card, table.GetTheLastCard(id) is { } last
             ? last.TargetPosition

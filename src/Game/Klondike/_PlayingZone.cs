@@ -26,6 +26,14 @@ internal sealed class _PlayingZone
     /// Pile by pile in order: the last card to a foundation, else the deepest face-up card onto
     /// another pile (a King onto an empty pile only when it lies on other cards).
     /// </summary>
+    // The search's test, made once: it reads the pile's facts from these fields, so that the search
+    // (run after every flip, for the offers) allocates no closure per pile.
+    private Func<CardFace, CardFace?, bool>? _fitsHint;
+    private Enums.ModeGame _mode;
+    private bool _kingOnCards;
+
+    private bool FitsHint(CardFace card, CardFace? top) => Rules.FitsTableau(card, top, _mode) && (top != null || _kingOnCards);
+
     public HintValueDisplay GetHint()
     {
         var zone = PlayingZone.Instance;
@@ -38,13 +46,13 @@ internal sealed class _PlayingZone
             if (FoundationFor(last) is { } home) return home;
 
             CardBehaviour? deepest = null;
-            foreach (var c in pile)
-                if (c.isUnlock && c.stateCard == Enums.StateCard.None) { deepest = c; break; }
+            for (int i = 0; i < pile.Count; i++)
+                if (pile[i].isUnlock && pile[i].stateCard == Enums.StateCard.None) { deepest = pile[i]; break; }
             if (deepest == null) continue;
             // A King is worth moving to an empty pile only when it uncovers something.
-            bool kingOnCards = pile[0] != deepest;
-            var mode = GamePlay.Mode;
-            var to = zone.FirstPileThatFits(deepest.Face, (c, top) => Rules.FitsTableau(c, top, mode) && (top != null || kingOnCards), except: p.Id);
+            _kingOnCards = pile[0] != deepest;
+            _mode = GamePlay.Mode;
+            var to = zone.FirstPileThatFits(deepest.Face, _fitsHint ??= FitsHint, except: p.Id);
             if (to != Enums.IdTransformCard.None)
                 return new HintValueDisplay(deepest, Helper.GetPositionInThePlayingZone(to, Enums.Direction.Down, deepest.isUnlock));
         }

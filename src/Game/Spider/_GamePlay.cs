@@ -61,7 +61,7 @@ internal sealed class _GamePlay
     /// <summary>Takes the eight suits of the difficulty out of the pool and waits them, face down, on the deal origin.</summary>
     public void Init()
     {
-        LogGame.DebugLog("Spider init: " + Mode);
+        LogGame.DebugLog("Spider init: ", Mode);
         Deal = Deals.Begin(Enums.GameScenes.Spider, Mode, CurrentWorld.Random);
         _dealRandom = Deal.NewRandom();
         GameDeck.Take(Rules.SuitsFor(Mode, _dealRandom), cardsGet);
@@ -94,13 +94,13 @@ internal sealed class _GamePlay
     public IEnumerator<Yield> StartingGameHandle()
     {
         yield return 0.5f;
-        LogGame.DebugLog("SPIDER StartingGameHandle " + Mode);
+        LogGame.DebugLog("SPIDER StartingGameHandle ", Mode);
         if (Mode != Enums.ModeGame.None) DialogNewGame.updateMode(Mode);
         else DialogSystem.Instance?.ShowDialogNewGame();
         while (GameManager.Instance?.stateGame != Enums.StateGame.Start) yield return 0;
         Init();
         Contains.TotalCardsAreUsing = cardsGet.Count;
-        cardsGet = KLONDIKE._GamePlay.Shuffle(cardsGet, _dealRandom ?? Deal.NewRandom());
+        KLONDIKE._GamePlay.ShuffleInPlace(cardsGet, _dealRandom ?? Deal.NewRandom());
         yield return 0;
     }
 

@@ -14,11 +14,16 @@ internal sealed class _PlayingZone
 {
     private static readonly string PlayingTag = nameof(Enums.Tags.GamePlaying);
 
-    private static List<CardFace> FacesOf(List<CardBehaviour> cards)
+    // Scratch lists reused by every call (the game runs on one thread), so marking the columns after
+    // each move or dealt row allocates nothing; each holds at most a whole deck.
+    private readonly List<CardFace> _faces = new(Contains.NumberCards);
+    private readonly List<CardBehaviour> _column = new(Contains.NumberCards);
+
+    private List<CardFace> FacesOf(List<CardBehaviour> cards)
     {
-        var faces = new List<CardFace>(cards.Count);
-        foreach (var c in cards) faces.Add(c.Face);
-        return faces;
+        _faces.Clear();
+        for (int i = 0; i < cards.Count; i++) _faces.Add(cards[i].Face);
+        return _faces;
     }
 
     /// <summary>
@@ -29,10 +34,12 @@ internal sealed class _PlayingZone
     {
         var zone = PlayingZone.Instance;
         if (zone == null) return;
-        var column = new List<CardBehaviour>(zone.GetTheListCards(id));
+        var column = _column;
+        column.Clear();
+        column.AddRange(zone.GetTheListCards(id));
         if (column.Count == 0) return;
-        foreach (var c in column)
-            if (c == null) throw new InvalidOperationException(Contains.NullExceptions);
+        for (int i = 0; i < column.Count; i++)
+            if (column[i] == null) throw new InvalidOperationException(Contains.NullExceptions);
         int head = Rules.MovableRunStart(FacesOf(column));
         for (int i = column.Count - 1; i >= 0; i--)
         {
@@ -50,7 +57,8 @@ internal sealed class _PlayingZone
     {
         var zone = PlayingZone.Instance;
         if (zone == null) return;
-        foreach (var z in zone.zoneCards) UpdateTheStateCardsInZone(z.Id);
+        var piles = zone.zoneCards;
+        for (int i = 0; i < piles.Length; i++) UpdateTheStateCardsInZone(piles[i].Id);
     }
 
     /// <summary>

@@ -26,7 +26,8 @@ internal sealed class ColumnFit : Singleton<ColumnFit>
         public float Limit, Share;
     }
 
-    private readonly Dictionary<Enums.IdTransformCard, Fit> _fits = new();
+    // Room for every column from the start, so the first layout of a game allocates nothing.
+    private readonly Dictionary<Enums.IdTransformCard, Fit> _fits = new(16);
 
     /// <summary>The share of the usual spacing that a tableau column uses now (1 when it fits as it is).</summary>
     public static float ShareOf(Enums.IdTransformCard id) =>

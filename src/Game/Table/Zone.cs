@@ -28,7 +28,8 @@ internal abstract class Zone<T> : Singleton<T> where T : Zone<T>
                 LogGame.DebugLogError($"The pile {key} is configured twice in {SceneObject.Name}.", SceneObject);
                 return;
             }
-            cards.Add(key, new List<CardBehaviour>());
+            // Room for a whole deck from the start, so no pile's list grows (and allocates) during play.
+            cards.Add(key, new List<CardBehaviour>(Contains.NumberCards));
         }
     }
 

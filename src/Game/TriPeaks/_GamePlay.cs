@@ -84,7 +84,7 @@ internal sealed class _GamePlay
     /// <summary>Takes the card set of the difficulty out of the pool and waits it, face down, on the deal origin.</summary>
     public void Init()
     {
-        LogGame.DebugLog("TriPeaks init: " + Mode);
+        LogGame.DebugLog("TriPeaks init: ", Mode);
         Deal = Deals.Begin(Enums.GameScenes.Tripeaks, Mode, CurrentWorld.Random);
         _dealRandom = Deal.NewRandom();
         GameDeck.Take(SuitsFor(Mode, _dealRandom), cardsGet);
@@ -117,13 +117,13 @@ internal sealed class _GamePlay
     public IEnumerator<Yield> StartingGameHandle()
     {
         yield return 0.5f;
-        LogGame.DebugLog("TRIPEAKS StartingGameHandle " + Mode);
+        LogGame.DebugLog("TRIPEAKS StartingGameHandle ", Mode);
         if (Mode != Enums.ModeGame.None) DialogNewGame.updateMode(Mode);
         else DialogSystem.Instance?.ShowDialogNewGame();
         while (GameManager.Instance?.stateGame != Enums.StateGame.Start) yield return 0;
         Init();
         Contains.TotalCardsAreUsing = cardsGet.Count;
-        cardsGet = KLONDIKE._GamePlay.Shuffle(cardsGet, _dealRandom ?? Deal.NewRandom());
+        KLONDIKE._GamePlay.ShuffleInPlace(cardsGet, _dealRandom ?? Deal.NewRandom());
         yield return 0;
     }
 

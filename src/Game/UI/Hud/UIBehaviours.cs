@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Solitaire.Engine;
 using Solitaire.Engine.Routines;
@@ -58,7 +57,7 @@ internal partial class UIBehaviours : Singleton<UIBehaviours>
             _shownTime = time;
             UITime.Value = Contains.GetDisplayTime(time);
         }
-        if (IsAnimation) Pulse(UITime.Transform, 1.1f, 0.2f, 0.1f);
+        if (IsAnimation) Pulse(UITime.Transform, 1.1f, 0.2f, _timeBack ??= Back(UITime.Transform, 0.1f));
     }
 
     /// <summary>Shows the score with at least two digits.</summary>
@@ -66,7 +65,7 @@ internal partial class UIBehaviours : Singleton<UIBehaviours>
     {
         if (UIScore == null || _shownScore == Contains.Score) return;
         _shownScore = Contains.Score;
-        UIScore.Value = _shownScore.ToString("00", CultureInfo.InvariantCulture);
+        UIScore.Value = Contains.GetDisplayCount(_shownScore);
     }
 
     /// <summary>Adds to the move count (held in 0..99999) and shows it with at least two digits.</summary>
@@ -77,18 +76,23 @@ internal partial class UIBehaviours : Singleton<UIBehaviours>
         if (_shownMoves != Contains.Moves)
         {
             _shownMoves = Contains.Moves;
-            UIMove.Value = _shownMoves.ToString("00", CultureInfo.InvariantCulture);
+            UIMove.Value = Contains.GetDisplayCount(_shownMoves);
         }
         if (IsAnimation)
         {
             UIMove.Transform.DoKill();
-            Pulse(UIMove.Transform, 1.05f, 0.1f, 0.05f);
+            Pulse(UIMove.Transform, 1.05f, 0.1f, _moveBack ??= Back(UIMove.Transform, 0.05f));
         }
     }
 
-    private static void Pulse(Transform label, float to, float up, float down)
+    // The pulses' way back, made once per label so that a pulse allocates no closure.
+    private Action? _timeBack, _moveBack;
+
+    private static Action Back(Transform label, float down) => () => label.DoScale(1f, down);
+
+    private static void Pulse(Transform label, float to, float up, Action back)
     {
-        label.DoScale(to, up).SetEase(Ease.OutBack).OnComplete(() => label.DoScale(1f, down));
+        label.DoScale(to, up).SetEase(Ease.OutBack).OnComplete(back);
     }
 
     /// <summary>Adds points to the score and shows it; the place of the event is not used.</summary>
