@@ -36,7 +36,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (!Raylib.IsAudioDeviceReady())
         {
             warn("no audio device: the game runs without sound");
-            return new SilentAudioBackend(renderOffThread: true);
+            return new SilentAudioBackend(renderOffThread: true, keepHistory: false);
         }
         return new RaylibAudioBackend();
     }

@@ -6,9 +6,11 @@ namespace Solitaire.Engine.Audio;
 /// A clip's length is known once its samples are made; with <c>renderOffThread</c> a clip not yet
 /// made is made on a worker (the window's thread need not wait for a synthesizer), and its voice
 /// counts its playing time until the length is known; the samples are then let go, since nothing
-/// hears them. Headless, clips are made on the spot, so voices end on exact frames.
+/// hears them. Headless, clips are made on the spot, so voices end on exact frames. Tests read the
+/// clips started in <see cref="History"/>; a program that runs for hours keeps none
+/// (<c>keepHistory</c> false), so the list does not grow for as long as it plays.
 /// </summary>
-public sealed class SilentAudioBackend(bool renderOffThread = false) : IAudioBackend
+public sealed class SilentAudioBackend(bool renderOffThread = false, bool keepHistory = true) : IAudioBackend
 {
     private sealed class Voice
     {
@@ -30,7 +32,7 @@ public sealed class SilentAudioBackend(bool renderOffThread = false) : IAudioBac
     /// <summary>Voices still playing, for tests.</summary>
     public int PlayingCount => _voices.Count;
 
-    /// <summary>Clips started so far, in order, for tests.</summary>
+    /// <summary>Clips started so far, in order, for tests (empty without <c>keepHistory</c>).</summary>
     public List<string> History { get; } = new();
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
@@ -57,7 +59,7 @@ public sealed class SilentAudioBackend(bool renderOffThread = false) : IAudioBac
         v.Pitch = pitch;
         v.Loop = loop;
         _voices[id] = v;
-        History.Add(clip.Name);
+        if (keepHistory) History.Add(clip.Name);
         return id;
     }
 

@@ -76,4 +76,15 @@ public sealed class SilentAudioBackendTests
         audio.Update(0.02f);
         Assert.False(audio.IsPlaying(voice));
     }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void Only_a_backend_that_keeps_history_remembers_the_clips_it_started(bool keepHistory, int remembered)
+    {
+        var audio = new SilentAudioBackend(keepHistory: keepHistory);
+        var clip = new AudioClip("tick", new float[10], 100);
+        for (int i = 0; i < 3; i++) audio.Play(clip, 1f, 1f, false);
+        Assert.Equal(remembered, audio.History.Count);
+    }
 }
