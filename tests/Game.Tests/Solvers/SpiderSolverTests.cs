@@ -151,6 +151,9 @@ public class SpiderSolverTests
     /// table again and again); a run completed under a King that heads its column; a run under a
     /// King dealt from the stock, in the next deal or (once the next deal's Five of hearts has gone
     /// onto its Six) in the one after. The stuck twin of the chain has its last link turned round.
+    /// In the carried table the Nine of spades may take its run onto the Ten, but the Seven it
+    /// carries never lies at the bottom (the Six under it has no other Seven to go to), so the
+    /// first column's Six never leaves.
     /// </summary>
     [Theory]
     [InlineData("chain", false)]
@@ -159,6 +162,7 @@ public class SpiderSolverTests
     [InlineData("king of a later deal", false)]
     [InlineData("chain turned round", true)]
     [InlineData("covered target", true)]
+    [InlineData("carried target", true)]
     public void The_bound_calls_a_table_stuck_only_when_no_column_can_empty_and_no_run_can_complete(string table, bool stuck)
     {
         var position = table switch
@@ -168,6 +172,7 @@ public class SpiderSolverTests
             "stock king" => Table(new[] { "KC", "KH QS JS TS 9S 8S 7S 6S 5S 4S 3S 2S AS", "KC" }.Concat(Kings).ToArray(), "KS"),
             "king of a later deal" => Table(new[] { "KC", "KH QS JS TS 9S 8S 7S 6S 5S 4S 3S 2S AS", "KC" }.Concat(Kings).ToArray(), "KS 2D 2D 2D 2D 2D 6H 5H 2D"),
             "chain turned round" => Table(new[] { "QS", "KS 9C", "KH TC 5H", "6H KC" }.Concat(Kings).Take(8).ToArray()),
+            "carried target" => Table(new[] { "5H 6S", "KD 9S 8S 7S 6S", "KC 6H", "KC TS" }.Concat(Kings).Take(8).ToArray()),
             _ => Table(new[] { "6H KS 5H", "KC 2D", "KC 2D", "KC 2D", "KH 2D", "KH 2D", "KH 2D", "KH 2D" }, "9C"),
         };
         Assert.Equal(stuck, new SpiderSolver(position).ProvedStuck());

@@ -20,15 +20,22 @@ internal sealed partial class SpiderSolver
     private const short FromStock = -1;
 
     private readonly bool[] _leaves = new bool[Columns * Stride];
+    /// <summary>The card may head a move (not only be carried along under another card's move).</summary>
+    private readonly bool[] _heads = new bool[Columns * Stride];
     private readonly int[] _chainEnd = new int[Columns * Stride];
     private readonly short[] _places = new short[Codes * MaxCopies];
     private readonly int[] _copies = new int[Codes];
 
-    /// <summary>The card at <paramref name="at"/> (column × Stride + index) may ever lie at the bottom of its column before progress.</summary>
+    /// <summary>
+    /// The card at <paramref name="at"/> (column × Stride + index) may ever lie at the bottom of a
+    /// column before progress: it lies there now, or the card right below it may move away as the
+    /// head of a move. Nothing else uncovers it: a move carries the cards below its head along, so
+    /// while the card is carried the same card stays right below it until that card itself heads a move.
+    /// </summary>
     private bool MayLieAtBottom(int at)
     {
         int c = at / Stride, i = at - c * Stride;
-        return i == _len[c] - 1 || _leaves[at + 1] || _leaves[at];
+        return i == _len[c] - 1 || _heads[at + 1];
     }
 
     /// <summary>True when the table has no empty column and not even the looser game can make progress.</summary>
@@ -51,6 +58,7 @@ internal sealed partial class SpiderSolver
             {
                 byte card = _cells[b + i];
                 _leaves[b + i] = false;
+                _heads[b + i] = false;
                 // The first card below i that does not continue the suit run from i down.
                 _chainEnd[b + i] = i + 1 < n && _cells[b + i + 1] == card - 1 ? _chainEnd[b + i + 1] : i + 1;
                 // More copies than the table has room for: no proof (a missing copy would make the bound unsound).
@@ -68,17 +76,20 @@ internal sealed partial class SpiderSolver
                 int b = c * Stride, n = _len[c];
                 for (int i = n - 1; i >= 0; i--)
                 {
-                    if (_leaves[b + i]) continue;
+                    if (_heads[b + i]) continue;
                     byte card = _cells[b + i];
                     if (Rank(card) == 13) continue;
                     int q = _chainEnd[b + i];
                     if (q < n && !_leaves[b + q]) continue;
                     int target = card + 1;
+                    // Carried away first, the card no longer covers the copies above it in its column.
+                    bool carried = _leaves[b + i];
                     for (int k = 0; k < _copies[target]; k++)
                     {
                         int at = _places[target * MaxCopies + k];
                         // A copy above the card in its own column is covered by it.
-                        if (at != FromStock && ((at / Stride == c && at < b + i) || !MayLieAtBottom(at))) continue;
+                        if (at != FromStock && ((!carried && at / Stride == c && at < b + i) || !MayLieAtBottom(at))) continue;
+                        _heads[b + i] = true;
                         _leaves[b + i] = true;
                         changed = true;
                         // The column's first card can leave: the column can empty.
