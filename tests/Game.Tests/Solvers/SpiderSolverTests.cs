@@ -142,6 +142,13 @@ public class SpiderSolverTests
         return p;
     }
 
+    /// <summary>The table with the first <paramref name="count"/> cards of its first column face down.</summary>
+    private static SpiderPosition FaceDown(SpiderPosition position, int count)
+    {
+        position.FaceDown[0] = count;
+        return position;
+    }
+
     private static readonly string[] Kings = { "KD", "KD", "KD", "KD", "KD" };
 
     /// <summary>
@@ -153,7 +160,9 @@ public class SpiderSolverTests
     /// onto its Six) in the one after. The stuck twin of the chain has its last link turned round.
     /// In the carried table the Nine of spades may take its run onto the Ten, but the Seven it
     /// carries never lies at the bottom (the Six under it has no other Seven to go to), so the
-    /// first column's Six never leaves.
+    /// first column's Six never leaves. In the face-down table the first column's Six lies face down
+    /// over its Five, so the Five must go first and finds no other Six; its twin has another Six
+    /// for the Five, and the first column empties.
     /// </summary>
     [Theory]
     [InlineData("chain", false)]
@@ -163,6 +172,8 @@ public class SpiderSolverTests
     [InlineData("chain turned round", true)]
     [InlineData("covered target", true)]
     [InlineData("carried target", true)]
+    [InlineData("face-down run", true)]
+    [InlineData("face-down run with another six", false)]
     public void The_bound_calls_a_table_stuck_only_when_no_column_can_empty_and_no_run_can_complete(string table, bool stuck)
     {
         var position = table switch
@@ -173,6 +184,8 @@ public class SpiderSolverTests
             "king of a later deal" => Table(new[] { "KC", "KH QS JS TS 9S 8S 7S 6S 5S 4S 3S 2S AS", "KC" }.Concat(Kings).ToArray(), "KS 2D 2D 2D 2D 2D 6H 5H 2D"),
             "chain turned round" => Table(new[] { "QS", "KS 9C", "KH TC 5H", "6H KC" }.Concat(Kings).Take(8).ToArray()),
             "carried target" => Table(new[] { "5H 6S", "KD 9S 8S 7S 6S", "KC 6H", "KC TS" }.Concat(Kings).Take(8).ToArray()),
+            "face-down run" => FaceDown(Table(new[] { "4H 6S 5S", "KC 7S", "KC 5H" }.Concat(Kings).Take(8).ToArray()), 2),
+            "face-down run with another six" => FaceDown(Table(new[] { "4H 6S 5S", "KC 7S", "KC 5H", "KC 6S" }.Concat(Kings).Take(8).ToArray()), 2),
             _ => Table(new[] { "6H KS 5H", "KC 2D", "KC 2D", "KC 2D", "KH 2D", "KH 2D", "KH 2D", "KH 2D" }, "9C"),
         };
         Assert.Equal(stuck, new SpiderSolver(position).ProvedStuck());

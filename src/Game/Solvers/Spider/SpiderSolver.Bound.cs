@@ -6,7 +6,8 @@ namespace Solitaire.Game.Solvers.Spider;
 /// and every other card moves only onto the next higher card of its suit at the bottom of another
 /// column. The bound works out, over the cards where they lie now, which cards could ever leave
 /// their place before progress (moved onto a card, or carried along in the run of a card above
-/// them), in a looser game: every card counts as face up, a card that ever lay at the bottom of a
+/// them), in a looser game: every card counts as face up (but a face-down card heads no run: it
+/// moves only after every card below it has gone), a card that ever lay at the bottom of a
 /// column may take any number of cards, cards that moved away never cover anything, and a stock
 /// card lies at the bottom of a column from the start, covers nothing and can be dealt wherever a
 /// run needs it. Whatever the real game can do before progress the looser one can do too, so
@@ -59,8 +60,9 @@ internal sealed partial class SpiderSolver
                 byte card = _cells[b + i];
                 _leaves[b + i] = false;
                 _heads[b + i] = false;
-                // The first card below i that does not continue the suit run from i down.
-                _chainEnd[b + i] = i + 1 < n && _cells[b + i + 1] == card - 1 ? _chainEnd[b + i + 1] : i + 1;
+                // The first card below i that does not continue the suit run from i down; a face-down
+                // card heads no run (it moves only once everything below it has gone).
+                _chainEnd[b + i] = i + 1 < n && i >= _down[c] && _cells[b + i + 1] == card - 1 ? _chainEnd[b + i + 1] : i + 1;
                 // More copies than the table has room for: no proof (a missing copy would make the bound unsound).
                 if (_copies[card] == MaxCopies) return false;
                 _places[card * MaxCopies + _copies[card]++] = (short)(b + i);
@@ -100,7 +102,7 @@ internal sealed partial class SpiderSolver
                 // A card also leaves when a card above it leaves with the run they form.
                 for (int i = 1; i < n; i++)
                 {
-                    if (_leaves[b + i] || !_leaves[b + i - 1] || _cells[b + i - 1] != _cells[b + i] + 1) continue;
+                    if (_leaves[b + i] || !_leaves[b + i - 1] || i - 1 < _down[c] || _cells[b + i - 1] != _cells[b + i] + 1) continue;
                     _leaves[b + i] = true;
                     changed = true;
                 }
