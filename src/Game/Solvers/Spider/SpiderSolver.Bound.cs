@@ -1,18 +1,19 @@
 namespace Solitaire.Game.Solvers.Spider;
 
 /// <summary>
-/// A proof that a table without an empty column is lost. To win, some column must empty or some
-/// run must complete first (call it progress); until then a King cannot move (nothing takes it)
-/// and every other card moves only onto the next higher card of its suit at the bottom of another
-/// column. The bound works out, over the cards where they lie now, which cards could ever leave
-/// their place before progress (moved onto a card, or carried along in the run of a card above
-/// them), in a looser game: every card counts as face up (but a face-down card heads no run: it
-/// moves only after every card below it has gone), a card that ever lay at the bottom of a
-/// column may take any number of cards, cards that moved away never cover anything, and a stock
+/// A proof that a table without an empty column is lost. To win, every column must empty, so some
+/// column must empty first; until then a King leaves its place only when its run completes (nothing
+/// else takes it) and every other card moves only onto the next higher card of its suit at the
+/// bottom of another column. The bound works out, over the cards where they lie now, which cards
+/// could ever leave their place before a column empties (moved onto a card, carried along in the
+/// run of a card above them, or gone to the foundation with their King's run), in a looser game:
+/// every card counts as face up (but a face-down card heads no run: it moves only after every card
+/// below it has gone), a card that ever lay at the bottom of a column may take any number of cards,
+/// cards that moved away never cover anything and stay on the table when their run completes, a
+/// King's run completes wherever some copy of each card it lacks may leave its place, and a stock
 /// card lies at the bottom of a column from the start, covers nothing and can be dealt wherever a
-/// run needs it. Whatever the real game can do before progress the looser one can do too, so
-/// when the looser one can neither empty a column nor complete a run, neither can the real one,
-/// and the table is lost.
+/// run needs it (so a King dealt from the stock, its run completed, uncovers nothing new). Whatever the real game can do before a column empties the looser one can do too,
+/// so when the looser one cannot empty a column, neither can the real one, and the table is lost.
 /// </summary>
 internal sealed partial class SpiderSolver
 {
@@ -80,9 +81,18 @@ internal sealed partial class SpiderSolver
                 {
                     if (_heads[b + i]) continue;
                     byte card = _cells[b + i];
-                    if (Rank(card) == 13) continue;
                     int q = _chainEnd[b + i];
                     if (q < n && !_leaves[b + q]) continue;
+                    if (Rank(card) == 13)
+                    {
+                        // A King leaves only with its completed run, which uncovers the card above it.
+                        if (!RunMayComplete(c, i, q - i)) continue;
+                        _heads[b + i] = true;
+                        _leaves[b + i] = true;
+                        changed = true;
+                        if (i == 0) return false;
+                        continue;
+                    }
                     int target = card + 1;
                     // Carried away first, the card no longer covers the copies above it in its column.
                     bool carried = _leaves[b + i];
@@ -109,48 +119,28 @@ internal sealed partial class SpiderSolver
             }
         }
 
-        for (int c = 0; c < Columns; c++)
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the run of the King at index <paramref name="i"/> of column <paramref name="c"/>, its
+    /// first <paramref name="length"/> cards in place, may complete: every card it lacks must come
+    /// from elsewhere, so some copy of it must leave its place (a copy above the King stays covered).
+    /// </summary>
+    private bool RunMayComplete(int c, int i, int length)
+    {
+        if (length >= RunLength) return true;
+        int b = c * Stride;
+        byte king = _cells[b + i];
+        for (int next = king - length; Rank((byte)next) >= 1; next--)
         {
-            int b = c * Stride, n = _len[c];
-            if (_leaves[b]) return false;
-            for (int i = 0; i < n; i++)
+            bool found = false;
+            for (int k = 0; k < _copies[next] && !found; k++)
             {
-                byte card = _cells[b + i];
-                if (Rank(card) != 13) continue;
-                int q = _chainEnd[b + i];
-                if (q < n && !_leaves[b + q]) continue;
-                int length = q - i;
-                if (length >= RunLength) return false;
-                // Every card the run still lacks must come from elsewhere, so some copy of it must leave its place.
-                bool complete = true;
-                for (int next = card - length; complete && Rank((byte)next) >= 1; next--)
-                {
-                    complete = false;
-                    for (int k = 0; k < _copies[next] && !complete; k++)
-                    {
-                        int at = _places[next * MaxCopies + k];
-                        complete = at == FromStock || (_leaves[at] && !(at / Stride == c && at < b + i));
-                    }
-                }
-                if (complete) return false;
+                int at = _places[next * MaxCopies + k];
+                found = at == FromStock || (_leaves[at] && !(at / Stride == c && at < b + i));
             }
-        }
-        // A King from the stock heads a run wherever it is dealt; the rest must come from elsewhere.
-        for (int k = 0; k < _stockLen; k++)
-        {
-            byte king = _stock[k];
-            if (Rank(king) != 13) continue;
-            bool complete = true;
-            for (int next = king - 1; complete && Rank((byte)next) >= 1; next--)
-            {
-                complete = false;
-                for (int j = 0; j < _copies[next] && !complete; j++)
-                {
-                    int at = _places[next * MaxCopies + j];
-                    complete = at == FromStock || _leaves[at];
-                }
-            }
-            if (complete) return false;
+            if (!found) return false;
         }
         return true;
     }
