@@ -207,9 +207,9 @@ internal sealed partial class SpiderSolver
         return ((UInt128)k1 << 64) | k2;
     }
 
-    /// <param name="undoable">The move here split a run between two copies of the same card, so the
-    /// table it left can be reached again in one move: when no column could empty from that one, none
-    /// can from here, and the bound (which found nothing there) is not worked out again.</param>
+    /// <param name="undoable">The move here split a run between two copies of the same card, so one
+    /// move takes it back: this table and the one before stand or fall together, and the bound is
+    /// worked out only on tables a move cannot take back (skipping it never changes a verdict).</param>
     private bool Search(int depth, bool undoable = false)
     {
         if (++_nodes % SolveBudget.PollInterval == 0 && _budget.ShouldStop?.Invoke() == true) _aborted = true;
