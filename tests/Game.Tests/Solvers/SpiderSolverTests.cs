@@ -59,6 +59,7 @@ public class SpiderSolverTests
     [Theory]
     [InlineData(ModeGame.Easy, 1)]
     [InlineData(ModeGame.Medium, 36)]
+    [InlineData(ModeGame.Medium, 638)]
     public void A_winning_line_played_on_the_real_table_wins_the_game(ModeGame mode, int number)
     {
         var line = new List<SpiderMove>();
