@@ -59,6 +59,7 @@ public class SpiderSolverTests
     [Theory]
     [InlineData(ModeGame.Easy, 1)]
     [InlineData(ModeGame.Medium, 36)]
+    [InlineData(ModeGame.Medium, 638)]
     public void A_winning_line_played_on_the_real_table_wins_the_game(ModeGame mode, int number)
     {
         var line = new List<SpiderMove>();
@@ -142,24 +143,43 @@ public class SpiderSolverTests
         return p;
     }
 
+    /// <summary>The table with the first <paramref name="count"/> cards of its first column face down.</summary>
+    private static SpiderPosition FaceDown(SpiderPosition position, int count)
+    {
+        position.FaceDown[0] = count;
+        return position;
+    }
+
     private static readonly string[] Kings = { "KD", "KD", "KD", "KD", "KD" };
 
     /// <summary>
-    /// The bound may call a table stuck only when no column can empty and no run can complete.
-    /// Each table that must not be called stuck makes progress along one road only: a chain of
-    /// three moves that frees the Queen heading the first column (found only by going over the
-    /// table again and again); a run completed under a King that heads its column; a run under a
-    /// King dealt from the stock, in the next deal or (once the next deal's Five of hearts has gone
-    /// onto its Six) in the one after. The stuck twin of the chain has its last link turned round.
+    /// The bound may call a table stuck only when no column can ever empty. Each table that must
+    /// not be called stuck empties a column along one road only: a chain of three moves that frees
+    /// the Queen heading the first column (found only by going over the table again and again); a
+    /// run completed under a King that heads its column; a run completed under a King that lies
+    /// on a Five, which can then go onto its Six. The stuck twin of the chain has its last link
+    /// turned round; the twin of the uncovered Five has no Six for it. A King dealt from the stock
+    /// may take the spades and go away with them, in the next deal or (once the next deal's Five of
+    /// hearts has gone onto its Six) in the one after, but that empties no column: stuck.
+    /// In the carried table the Nine of spades may take its run onto the Ten, but the Seven it
+    /// carries never lies at the bottom (the Six under it has no other Seven to go to), so the
+    /// first column's Six never leaves. In the face-down table the first column's Six lies face down
+    /// over its Five, so the Five must go first and finds no other Six; its twin has another Six
+    /// for the Five, and the first column empties.
     /// </summary>
     [Theory]
     [InlineData("chain", false)]
     [InlineData("completion", false)]
-    [InlineData("stock king", false)]
-    [InlineData("king of a later deal", false)]
+    [InlineData("completion uncovers a five", false)]
+    [InlineData("completion uncovers a five without a six", true)]
+    [InlineData("stock king", true)]
+    [InlineData("king of a later deal", true)]
     [InlineData("chain turned round", true)]
     [InlineData("covered target", true)]
-    public void The_bound_calls_a_table_stuck_only_when_no_column_can_empty_and_no_run_can_complete(string table, bool stuck)
+    [InlineData("carried target", true)]
+    [InlineData("face-down run", true)]
+    [InlineData("face-down run with another six", false)]
+    public void The_bound_calls_a_table_stuck_only_when_no_column_can_ever_empty(string table, bool stuck)
     {
         var position = table switch
         {
@@ -167,7 +187,12 @@ public class SpiderSolverTests
             "completion" => Table(new[] { "KS QS JS TS 9S 8S 7S 6S 5S 4S 3S", "KH 2S", "KC AS" }.Concat(Kings).ToArray()),
             "stock king" => Table(new[] { "KC", "KH QS JS TS 9S 8S 7S 6S 5S 4S 3S 2S AS", "KC" }.Concat(Kings).ToArray(), "KS"),
             "king of a later deal" => Table(new[] { "KC", "KH QS JS TS 9S 8S 7S 6S 5S 4S 3S 2S AS", "KC" }.Concat(Kings).ToArray(), "KS 2D 2D 2D 2D 2D 6H 5H 2D"),
+            "completion uncovers a five" => Table(new[] { "5H KS QS JS TS 9S 8S 7S 6S 5S 4S 3S", "KH 2S AS", "KC 6H" }.Concat(Kings).ToArray()),
+            "completion uncovers a five without a six" => Table(new[] { "5H KS QS JS TS 9S 8S 7S 6S 5S 4S 3S", "KH 2S AS", "KC" }.Concat(Kings).ToArray()),
             "chain turned round" => Table(new[] { "QS", "KS 9C", "KH TC 5H", "6H KC" }.Concat(Kings).Take(8).ToArray()),
+            "carried target" => Table(new[] { "5H 6S", "KD 9S 8S 7S 6S", "KC 6H", "KC TS" }.Concat(Kings).Take(8).ToArray()),
+            "face-down run" => FaceDown(Table(new[] { "4H 6S 5S", "KC 7S", "KC 5H" }.Concat(Kings).Take(8).ToArray()), 2),
+            "face-down run with another six" => FaceDown(Table(new[] { "4H 6S 5S", "KC 7S", "KC 5H", "KC 6S" }.Concat(Kings).Take(8).ToArray()), 2),
             _ => Table(new[] { "6H KS 5H", "KC 2D", "KC 2D", "KC 2D", "KH 2D", "KH 2D", "KH 2D", "KH 2D" }, "9C"),
         };
         Assert.Equal(stuck, new SpiderSolver(position).ProvedStuck());

@@ -207,7 +207,10 @@ internal sealed partial class SpiderSolver
         return ((UInt128)k1 << 64) | k2;
     }
 
-    private bool Search(int depth)
+    /// <param name="undoable">The move here split a run between two copies of the same card, so one
+    /// move takes it back: this table and the one before stand or fall together, and the bound is
+    /// worked out only on tables a move cannot take back (skipping it never changes a verdict).</param>
+    private bool Search(int depth, bool undoable = false)
     {
         if (++_nodes % SolveBudget.PollInterval == 0 && _budget.ShouldStop?.Invoke() == true) _aborted = true;
         if (_nodes > _budget.MaxNodes || _seen.Count >= _budget.MaxStates) _aborted = true;
@@ -220,7 +223,7 @@ internal sealed partial class SpiderSolver
             return false;
         }
         if (!_seen.Add(Key())) return false;
-        if (_bounded && ProvedStuck()) return false;
+        if (_bounded && !undoable && ProvedStuck()) return false;
 
         int first = depth * MaxMoves;
         if (first + MaxMoves > _moves.Length)
@@ -238,12 +241,20 @@ internal sealed partial class SpiderSolver
             var step = _moves[first + k];
             Do(ref step);
             _line.Add(step);
-            if (Search(depth + 1)) return true;
+            if (Search(depth + 1, SplitBetweenCopies(step))) return true;
             _line.RemoveAt(_line.Count - 1);
             Undo(step);
             if (_aborted || _phaseOver) return false;
         }
         return false;
+    }
+
+    /// <summary>The move just made took cards off the next higher card of their suit, face up, onto another copy of it.</summary>
+    private bool SplitBetweenCopies(in Step step)
+    {
+        if (step.From == 255 || step.Completed || step.FlipFrom || step.Index == 0) return false;
+        int s = step.From, below = step.Index - 1;
+        return below >= _down[s] && _cells[s * Stride + below] == step.Card + 1;
     }
 
     /// <summary>Lists the moves of the position with their order scores from <paramref name="first"/>; returns how many.</summary>
