@@ -52,7 +52,9 @@ public class KlondikePruningTests
     [InlineData(ModeGame.Hard, KlondikePruning.DeadEnds, 10, 4)]
     [InlineData(ModeGame.Hard, KlondikePruning.Cover, 10, 4)]
     [InlineData(ModeGame.Hard, KlondikePruning.All, 10, 4)]
+    [InlineData(ModeGame.Medium, KlondikePruning.Twins, 10, 4)]
     [InlineData(ModeGame.Medium, KlondikePruning.All, 10, 4)]
+    [InlineData(ModeGame.Easy, KlondikePruning.Twins, 8, 2)]
     [InlineData(ModeGame.Easy, KlondikePruning.All, 8, 2)]
     public void Every_cut_keeps_the_verdict_of_the_search_without_it(ModeGame mode, KlondikePruning pruning, int leftPerFoundation, int pilesUsed)
     {

@@ -56,6 +56,7 @@ public class KlondikeSolverTests
     [InlineData(ModeGame.Easy, 261)]
     [InlineData(ModeGame.Easy, 451)]
     [InlineData(ModeGame.Medium, 140)]
+    [InlineData(ModeGame.Medium, 6814)]
     public void A_winning_line_played_on_the_real_table_wins_the_game(ModeGame mode, int number)
     {
         var line = new List<KlondikeMove>();
@@ -146,6 +147,23 @@ public class KlondikeSolverTests
         var result = KlondikeDealSolver.Solve(HeartsTable(pile1, pile2), Ample, null);
         Assert.Equal(expected, result.Verdict);
         if (expected == Verdict.Unwinnable) Assert.Equal(1, result.Nodes);
+    }
+
+    /// <summary>
+    /// Medium deals with twin cards in the stock: taking one twin or the other leaves the same game,
+    /// and keeping the stock as a multiset decides them within a budget the ordered stock runs out of.
+    /// </summary>
+    [Theory]
+    [InlineData(6814, Verdict.Winnable)]
+    [InlineData(8883, Verdict.Unwinnable)]
+    public void Twin_cards_of_the_stock_are_one_choice_and_decide_deals_the_ordered_stock_cannot(int number, Verdict expected)
+    {
+        var position = KlondikePosition.Dealt(KLONDIKE._GamePlay.DeckOf(new DealNumber(GameScenes.Klondike, ModeGame.Medium, number)), ModeGame.Medium);
+        var budget = new SolveBudget(MaxNodes: 1_000_000, MaxStates: 2_000_000);
+        var twins = KlondikeDealSolver.Solve(position, budget, null, KlondikePruning.All);
+        var ordered = KlondikeDealSolver.Solve(position, budget, null, KlondikePruning.All & ~KlondikePruning.Twins);
+        Assert.Equal(expected, twins.Verdict);
+        Assert.Equal(Verdict.Undecided, ordered.Verdict);
     }
 
     [Theory]

@@ -435,9 +435,18 @@ internal sealed class KlondikeSolver
             }
         }
 
+        ulong offered = 0;
         for (int i = 0; i < _talonLen; i++)
         {
             byte c = _talon[i];
+            // Of identical cards in the stock and waste only the first is played: playing its twin
+            // leaves the same multiset behind (see Key), the same game.
+            if ((_pruning & KlondikePruning.Twins) != 0)
+            {
+                ulong bit = 1UL << Bit(c);
+                if ((offered & bit) != 0) continue;
+                offered |= bit;
+            }
             // Cards that come up sooner first; the waste's top costs no draw at all.
             int near = 60 - ((i - _initialWaste + 1 + _talonLen) % Math.Max(_talonLen, 1));
             if (SlotFor(c) >= 0) Add(ref n, new Step { Kind = Kind.WasteToFoundation, Index = (byte)i, Card = c }, 900 + near);
@@ -807,7 +816,7 @@ internal sealed class KlondikeSolver
         return z ^ (z >> 31);
     }
 
-    /// <summary>The position's key: the piles as a multiset, the foundations as a multiset, the stock and waste in order.</summary>
+    /// <summary>The position's key: the piles as a multiset, the foundations as a multiset, the stock and waste as a multiset (in order without <see cref="KlondikePruning.Twins"/>).</summary>
     private UInt128 Key()
     {
         // Each pile's and the stock's share is kept until a move touches it.
@@ -833,10 +842,27 @@ internal sealed class KlondikeSolver
         }
         if ((_dirty & TalonDirty) != 0)
         {
-            ulong t = 0x2545F4914F6CDD1DUL;
-            for (int i = 0; i < _talonLen; i++) t = Mix(t ^ _talon[i]) + (ulong)i;
-            _talonLo = Mix(t);
-            _talonHi = Mix(t + 0x27BB2EE687B0B0FDUL);
+            if ((_pruning & KlondikePruning.Twins) != 0)
+            {
+                // Any card of the stock and waste can be brought up at any time, so their order
+                // never matters to the game's outcome: they are kept as a multiset. With identical
+                // cards (the smaller decks) the order depends on which twin left first.
+                ulong a = 0x2545F4914F6CDD1DUL, b = 0x27BB2EE687B0B0FDUL;
+                for (int i = 0; i < _talonLen; i++)
+                {
+                    a += Mix(_talon[i] + 0x7F4A7C159E3779B9UL);
+                    b += Mix(_talon[i] * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL);
+                }
+                _talonLo = Mix(a);
+                _talonHi = Mix(b);
+            }
+            else
+            {
+                ulong t = 0x2545F4914F6CDD1DUL;
+                for (int i = 0; i < _talonLen; i++) t = Mix(t ^ _talon[i]) + (ulong)i;
+                _talonLo = Mix(t);
+                _talonHi = Mix(t + 0x27BB2EE687B0B0FDUL);
+            }
         }
         _dirty = 0;
         lo ^= _talonLo;
