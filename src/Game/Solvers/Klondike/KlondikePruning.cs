@@ -11,5 +11,7 @@ public enum KlondikePruning
     Cover = 2,
     /// <summary>The stock and waste count as a multiset: identical cards there are one choice, and their order is not part of the position.</summary>
     Twins = 4,
-    All = DeadEnds | Cover | Twins,
+    /// <summary>A move of a part of a run, which only shows the card it leaves, must be followed by a move that uses that card's pile.</summary>
+    Follow = 8,
+    All = DeadEnds | Cover | Twins | Follow,
 }

@@ -69,6 +69,7 @@ internal sealed class KlondikeSolver
     private bool _cut;
     private int _jitter;
     private int _cover = -1;
+    private int _follow = -1;
     private readonly KlondikePruning _pruning;
     private ulong _random;
 
@@ -275,7 +276,13 @@ internal sealed class KlondikeSolver
     /// later, just before that card comes (the others' moves never need it in the stock or away from
     /// it), and one that moves it on unused could have laid it there at once. So the next move must
     /// lay a card on it (on a pile topped by this card), and the position's key says so.</param>
-    private bool Search(int depth, int cover)
+    /// <param name="follow">The card a part of a run was just moved off, or -1. Such a move changes its
+    /// pile only by showing that card, so a line may put it off until just before the next move
+    /// that uses the pile (the moves between never need the run where it went rather than where
+    /// it was: the same run, the same top card, and the card it went on was covered either way).
+    /// So the next move must use a pile topped by this card: lay a card on it, or move it or the
+    /// cards on it on; the position's key says so.</param>
+    private bool Search(int depth, int cover, int follow = -1)
     {
         if (++_nodes % SolveBudget.PollInterval == 0 && _budget.ShouldStop?.Invoke() == true) _aborted = true;
         if (_nodes > _budget.MaxNodes || _seenCount >= _budget.MaxStates) _aborted = true;
@@ -285,7 +292,13 @@ internal sealed class KlondikeSolver
         int lineMark = _line.Count;
         PlaySafe();
         if (_onFoundations == _total) return true;
-        if (!See(Key() ^ (cover < 0 ? UInt128.Zero : new UInt128(Mix((ulong)cover + 0x3C6EF372FE94F82BUL), Mix((ulong)cover)))) || (depth == 0 && (_pruning & KlondikePruning.DeadEnds) != 0 && !CanStillWin()))
+        // A safe move played at once has used the pile, or changed the table: the next move is free.
+        if (_line.Count > lineMark) follow = -1;
+        var constraint = (cover < 0 ? UInt128.Zero : new UInt128(Mix((ulong)cover + 0x3C6EF372FE94F82BUL), Mix((ulong)cover)))
+            ^ (follow < 0 ? UInt128.Zero : new UInt128(Mix((ulong)follow + 0x1B873593CC9E2D51UL), Mix((ulong)follow + 0x85EBCA6BUL)));
+        // A table searched before without a constraint has had every move tried already.
+        var key = Key();
+        if ((constraint != UInt128.Zero && Seen(key)) || !See(key ^ constraint) || (depth == 0 && (_pruning & KlondikePruning.DeadEnds) != 0 && !CanStillWin()))
         {
             UndoTo(lineMark);
             return false;
@@ -298,8 +311,10 @@ internal sealed class KlondikeSolver
             Array.Resize(ref _scores, _scores.Length * 2);
         }
         _cover = cover;
+        _follow = follow;
         int count = Generate(first);
         _cover = -1;
+        _follow = -1;
         for (int k = 0; k < count; k++)
         {
             // Best first: a selection over the few moves left.
@@ -311,7 +326,8 @@ internal sealed class KlondikeSolver
             var step = _moves[first + k];
             Make(ref step);
             _line.Add(step);
-            if (Search(depth + 1, step.Kind == Kind.WasteToTableau && (_pruning & KlondikePruning.Cover) != 0 ? step.Card : -1)) return true;
+            int shown = step.Kind == Kind.TableauToTableau && !step.Flipped && _len[step.From] > 0 && (_pruning & KlondikePruning.Follow) != 0 ? Top(step.From) : -1;
+            if (Search(depth + 1, step.Kind == Kind.WasteToTableau && (_pruning & KlondikePruning.Cover) != 0 ? step.Card : -1, shown)) return true;
             _line.RemoveAt(_line.Count - 1);
             Unmake(step);
             if (_aborted || _cut) break;
@@ -526,6 +542,12 @@ internal sealed class KlondikeSolver
     private void Add(ref int n, Step step, int score)
     {
         if (_cover >= 0 && (step.Kind is Kind.TableauToFoundation or Kind.WasteToFoundation || _len[step.To] == 0 || Top(step.To) != _cover)) return;
+        if (_follow >= 0)
+        {
+            bool off = step.Kind is Kind.TableauToFoundation or Kind.TableauToTableau && Top(step.From) == _follow;
+            bool on = step.Kind is not (Kind.TableauToFoundation or Kind.WasteToFoundation) && _len[step.To] > 0 && Top(step.To) == _follow;
+            if (!off && !on) return;
+        }
         if (n >= _moves.Length)
         {
             Array.Resize(ref _moves, _moves.Length * 2);
@@ -771,6 +793,19 @@ internal sealed class KlondikeSolver
 
     /// <summary>A card's place in the 52-bit sets of <see cref="CanStillWin"/>: suit by suit, Ace first.</summary>
     private static int Bit(int code) => (Suit(code) - 1) * 13 + Rank(code) - 1;
+
+    /// <summary>Whether a position's key is remembered.</summary>
+    private bool Seen(UInt128 key)
+    {
+        ulong lo = (ulong)key, hi = (ulong)(key >> 64);
+        if (lo == 0 && hi == 0) lo = 1;
+        int mask = _seenLo.Length - 1;
+        for (int i = (int)(lo ^ (hi >> 17)) & mask; ; i = (i + 1) & mask)
+        {
+            if (_seenLo[i] == lo && _seenHi[i] == hi) return true;
+            if (_seenLo[i] == 0 && _seenHi[i] == 0) return false;
+        }
+    }
 
     /// <summary>Remembers a position's key; false when it was already there.</summary>
     private bool See(UInt128 key)
