@@ -57,6 +57,7 @@ public class KlondikeSolverTests
     [InlineData(ModeGame.Easy, 451)]
     [InlineData(ModeGame.Medium, 140)]
     [InlineData(ModeGame.Medium, 6814)]
+    [InlineData(ModeGame.Hard, 353)]
     public void A_winning_line_played_on_the_real_table_wins_the_game(ModeGame mode, int number)
     {
         var line = new List<KlondikeMove>();
@@ -164,6 +165,23 @@ public class KlondikeSolverTests
         var ordered = KlondikeDealSolver.Solve(position, budget, null, KlondikePruning.All & ~KlondikePruning.Twins);
         Assert.Equal(expected, twins.Verdict);
         Assert.Equal(Verdict.Undecided, ordered.Verdict);
+    }
+
+    /// <summary>
+    /// Deals whose search is held up by moves of parts of runs taken long before the card they show
+    /// is used: making the next move use that card decides them within a budget the search
+    /// without the rule runs out of.
+    /// </summary>
+    [Theory]
+    [InlineData(ModeGame.Hard, 789, Verdict.Winnable, 1_000_000)]
+    [InlineData(ModeGame.Hard, 378, Verdict.Winnable, 300_000)]
+    [InlineData(ModeGame.Medium, 6695, Verdict.Unwinnable, 2_000_000)]
+    public void A_part_of_a_run_moved_must_be_followed_at_once_and_that_decides_deals_the_free_order_cannot(ModeGame mode, int number, Verdict expected, long nodes)
+    {
+        var position = KlondikePosition.Dealt(KLONDIKE._GamePlay.DeckOf(new DealNumber(GameScenes.Klondike, mode, number)), mode);
+        var budget = new SolveBudget(MaxNodes: nodes, MaxStates: 2_000_000);
+        Assert.Equal(expected, KlondikeDealSolver.Solve(position, budget, null, KlondikePruning.All).Verdict);
+        Assert.Equal(Verdict.Undecided, KlondikeDealSolver.Solve(position, budget, null, KlondikePruning.All & ~KlondikePruning.Follow).Verdict);
     }
 
     [Theory]
