@@ -58,6 +58,8 @@ public class KlondikeSolverTests
     [InlineData(ModeGame.Medium, 140)]
     [InlineData(ModeGame.Medium, 6814)]
     [InlineData(ModeGame.Hard, 353)]
+    [InlineData(ModeGame.Hard, 46)]
+    [InlineData(ModeGame.Medium, 5543)]
     public void A_winning_line_played_on_the_real_table_wins_the_game(ModeGame mode, int number)
     {
         var line = new List<KlondikeMove>();
@@ -150,43 +152,37 @@ public class KlondikeSolverTests
         if (expected == Verdict.Unwinnable) Assert.Equal(1, result.Nodes);
     }
 
-    /// <summary>
-    /// Medium deals with twin cards in the stock: taking one twin or the other leaves the same game,
-    /// and keeping the stock as a multiset decides them within a budget the ordered stock runs out of.
-    /// </summary>
-    [Theory]
-    [InlineData(6814, Verdict.Winnable)]
-    [InlineData(8883, Verdict.Unwinnable)]
-    public void Twin_cards_of_the_stock_are_one_choice_and_decide_deals_the_ordered_stock_cannot(int number, Verdict expected)
-    {
-        var position = KlondikePosition.Dealt(KLONDIKE._GamePlay.DeckOf(new DealNumber(GameScenes.Klondike, ModeGame.Medium, number)), ModeGame.Medium);
-        var budget = new SolveBudget(MaxNodes: 1_000_000, MaxStates: 2_000_000);
-        var twins = KlondikeDealSolver.Solve(position, budget, null, KlondikePruning.All);
-        var ordered = KlondikeDealSolver.Solve(position, budget, null, KlondikePruning.All & ~KlondikePruning.Twins);
-        Assert.Equal(expected, twins.Verdict);
-        Assert.Equal(Verdict.Undecided, ordered.Verdict);
-    }
+    /// <summary>The cuts in the order they came, each decided deals the ones before it could not.</summary>
+    private static readonly KlondikePruning[] CutsInOrder =
+        { KlondikePruning.DeadEnds, KlondikePruning.Cover, KlondikePruning.Twins, KlondikePruning.Follow, KlondikePruning.Ascend };
 
     /// <summary>
-    /// Deals whose search is held up by moves of parts of runs taken long before the card they show
-    /// is used: making the next move use that card decides them within a budget the search
-    /// without the rule runs out of.
+    /// Deals that a cut decides within a node budget the search with only the cuts before it runs
+    /// out of: twin cards of the stock as one choice (Medium), a part of a run followed at once by
+    /// a move on the pile it showed, a card sent home from the stock followed at once by its next card.
     /// </summary>
     [Theory]
-    [InlineData(ModeGame.Hard, 789, Verdict.Winnable, 1_000_000)]
-    [InlineData(ModeGame.Hard, 378, Verdict.Winnable, 300_000)]
-    [InlineData(ModeGame.Medium, 6695, Verdict.Unwinnable, 2_000_000)]
-    public void A_part_of_a_run_moved_must_be_followed_at_once_and_that_decides_deals_the_free_order_cannot(ModeGame mode, int number, Verdict expected, long nodes)
+    [InlineData(ModeGame.Medium, 6814, KlondikePruning.Twins, Verdict.Winnable, 1_000_000)]
+    [InlineData(ModeGame.Medium, 8883, KlondikePruning.Twins, Verdict.Unwinnable, 1_000_000)]
+    [InlineData(ModeGame.Hard, 789, KlondikePruning.Follow, Verdict.Winnable, 1_000_000)]
+    [InlineData(ModeGame.Hard, 378, KlondikePruning.Follow, Verdict.Winnable, 300_000)]
+    [InlineData(ModeGame.Medium, 6695, KlondikePruning.Follow, Verdict.Unwinnable, 2_000_000)]
+    [InlineData(ModeGame.Hard, 46, KlondikePruning.Ascend, Verdict.Winnable, 100_000)]
+    [InlineData(ModeGame.Hard, 28, KlondikePruning.Ascend, Verdict.Unwinnable, 1_500_000)]
+    [InlineData(ModeGame.Medium, 5543, KlondikePruning.Ascend, Verdict.Winnable, 100_000)]
+    public void Each_cut_decides_deals_within_a_budget_the_cuts_before_it_cannot(ModeGame mode, int number, KlondikePruning cut, Verdict expected, long nodes)
     {
         var position = KlondikePosition.Dealt(KLONDIKE._GamePlay.DeckOf(new DealNumber(GameScenes.Klondike, mode, number)), mode);
+        var before = KlondikePruning.None;
+        foreach (var c in CutsInOrder.TakeWhile(c => c != cut)) before |= c;
         var budget = new SolveBudget(MaxNodes: nodes, MaxStates: 2_000_000);
-        Assert.Equal(expected, KlondikeDealSolver.Solve(position, budget, null, KlondikePruning.All).Verdict);
-        Assert.Equal(Verdict.Undecided, KlondikeDealSolver.Solve(position, budget, null, KlondikePruning.All & ~KlondikePruning.Follow).Verdict);
+        Assert.Equal(expected, KlondikeDealSolver.Solve(position, budget, null, before | cut).Verdict);
+        Assert.Equal(Verdict.Undecided, KlondikeDealSolver.Solve(position, budget, null, before).Verdict);
     }
 
     [Theory]
     [InlineData(ModeGame.Hard, 22)]
-    [InlineData(ModeGame.Hard, 3)]
+    [InlineData(ModeGame.Hard, 13)]
     [InlineData(ModeGame.Medium, 27)]
     public void A_search_that_runs_out_of_budget_reports_undecided_and_a_larger_budget_never_contradicts_it(ModeGame mode, int number)
     {

@@ -13,5 +13,7 @@ public enum KlondikePruning
     Twins = 4,
     /// <summary>A move of a part of a run, which only shows the card it leaves, must be followed by a move that uses that card's pile.</summary>
     Follow = 8,
-    All = DeadEnds | Cover | Twins | Follow,
+    /// <summary>A card sent home from the stock or waste (but a King) must be followed home by the next card of its suit.</summary>
+    Ascend = 16,
+    All = DeadEnds | Cover | Twins | Follow | Ascend,
 }
