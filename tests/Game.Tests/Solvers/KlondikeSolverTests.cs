@@ -60,6 +60,8 @@ public class KlondikeSolverTests
     [InlineData(ModeGame.Hard, 353)]
     [InlineData(ModeGame.Hard, 46)]
     [InlineData(ModeGame.Medium, 5543)]
+    [InlineData(ModeGame.Hard, 5563)]
+    [InlineData(ModeGame.Hard, 6171)]
     public void A_winning_line_played_on_the_real_table_wins_the_game(ModeGame mode, int number)
     {
         var line = new List<KlondikeMove>();
@@ -154,19 +156,16 @@ public class KlondikeSolverTests
 
     /// <summary>The cuts in the order they came, each decided deals the ones before it could not.</summary>
     private static readonly KlondikePruning[] CutsInOrder =
-        { KlondikePruning.DeadEnds, KlondikePruning.Cover, KlondikePruning.Twins, KlondikePruning.Follow, KlondikePruning.Ascend };
+        { KlondikePruning.DeadEnds, KlondikePruning.Cover, KlondikePruning.Twins, KlondikePruning.Ascend };
 
     /// <summary>
     /// Deals that a cut decides within a node budget the search with only the cuts before it runs
-    /// out of: twin cards of the stock as one choice (Medium), a part of a run followed at once by
-    /// a move on the pile it showed, a card sent home from the stock followed at once by its next card.
+    /// out of: twin cards of the stock as one choice (Medium), a card sent home from the stock
+    /// followed at once by its next card.
     /// </summary>
     [Theory]
     [InlineData(ModeGame.Medium, 6814, KlondikePruning.Twins, Verdict.Winnable, 1_000_000)]
     [InlineData(ModeGame.Medium, 8883, KlondikePruning.Twins, Verdict.Unwinnable, 1_000_000)]
-    [InlineData(ModeGame.Hard, 789, KlondikePruning.Follow, Verdict.Winnable, 1_000_000)]
-    [InlineData(ModeGame.Hard, 378, KlondikePruning.Follow, Verdict.Winnable, 300_000)]
-    [InlineData(ModeGame.Medium, 6695, KlondikePruning.Follow, Verdict.Unwinnable, 2_000_000)]
     [InlineData(ModeGame.Hard, 46, KlondikePruning.Ascend, Verdict.Winnable, 100_000)]
     [InlineData(ModeGame.Hard, 28, KlondikePruning.Ascend, Verdict.Unwinnable, 1_500_000)]
     [InlineData(ModeGame.Medium, 5543, KlondikePruning.Ascend, Verdict.Winnable, 100_000)]

@@ -11,9 +11,7 @@ public enum KlondikePruning
     Cover = 2,
     /// <summary>The stock and waste count as a multiset: identical cards there are one choice, and their order is not part of the position.</summary>
     Twins = 4,
-    /// <summary>A move of a part of a run, which only shows the card it leaves, must be followed by a move that uses that card's pile.</summary>
-    Follow = 8,
     /// <summary>A card sent home from the stock or waste (but a King) must be followed home by the next card of its suit.</summary>
     Ascend = 16,
-    All = DeadEnds | Cover | Twins | Follow | Ascend,
+    All = DeadEnds | Cover | Twins | Ascend,
 }

@@ -69,7 +69,6 @@ internal sealed class KlondikeSolver
     private bool _cut;
     private int _jitter;
     private int _cover = -1;
-    private int _follow = -1;
     private int _ascend = -1;
     private readonly KlondikePruning _pruning;
     private ulong _random;
@@ -277,17 +276,11 @@ internal sealed class KlondikeSolver
     /// later, just before that card comes (the others' moves never need it in the stock or away from
     /// it), and one that moves it on unused could have laid it there at once. So the next move must
     /// lay a card on it (on a pile topped by this card), and the position's key says so.</param>
-    /// <param name="follow">The card a part of a run was just moved off, or -1. Such a move changes its
-    /// pile only by showing that card, so a line may put it off until just before the next move
-    /// that uses the pile (the moves between never need the run where it went rather than where
-    /// it was: the same run, the same top card, and the card it went on was covered either way).
-    /// So the next move must use a pile topped by this card: lay a card on it, or move it or the
-    /// cards on it on; the position's key says so.</param>
     /// <param name="ascend">The card next above one just sent home from the stock or waste, or -1. Such
     /// a move changes only the foundation, and only that card's coming home needs it there; the
     /// stock and waste give the card up at any time, and leaving it there only adds choices. So a
     /// line may send it home just before that card comes, and the next move must bring it home.</param>
-    private bool Search(int depth, int cover, int follow = -1, int ascend = -1)
+    private bool Search(int depth, int cover, int ascend = -1)
     {
         if (++_nodes % SolveBudget.PollInterval == 0 && _budget.ShouldStop?.Invoke() == true) _aborted = true;
         if (_nodes > _budget.MaxNodes || _seenCount >= _budget.MaxStates) _aborted = true;
@@ -297,14 +290,9 @@ internal sealed class KlondikeSolver
         int lineMark = _line.Count;
         PlaySafe();
         if (_onFoundations == _total) return true;
-        // A safe move played at once has used the pile, or changed the table: the next move is free.
-        if (_line.Count > lineMark)
-        {
-            follow = -1;
-            ascend = -1;
-        }
+        // A safe move played at once has changed the foundations: the next move is free.
+        if (_line.Count > lineMark) ascend = -1;
         var constraint = (cover < 0 ? UInt128.Zero : new UInt128(Mix((ulong)cover + 0x3C6EF372FE94F82BUL), Mix((ulong)cover)))
-            ^ (follow < 0 ? UInt128.Zero : new UInt128(Mix((ulong)follow + 0x1B873593CC9E2D51UL), Mix((ulong)follow + 0x85EBCA6BUL)))
             ^ (ascend < 0 ? UInt128.Zero : new UInt128(Mix((ulong)ascend + 0x4CF5AD432745937FUL), Mix((ulong)ascend + 0xC2B2AE3D27D4EB4FUL)));
         // A table searched before without a constraint has had every move tried already.
         var key = Key();
@@ -321,11 +309,9 @@ internal sealed class KlondikeSolver
             Array.Resize(ref _scores, _scores.Length * 2);
         }
         _cover = cover;
-        _follow = follow;
         _ascend = ascend;
         int count = Generate(first);
         _cover = -1;
-        _follow = -1;
         _ascend = -1;
         for (int k = 0; k < count; k++)
         {
@@ -338,9 +324,8 @@ internal sealed class KlondikeSolver
             var step = _moves[first + k];
             Make(ref step);
             _line.Add(step);
-            int shown = step.Kind == Kind.TableauToTableau && !step.Flipped && _len[step.From] > 0 && (_pruning & KlondikePruning.Follow) != 0 ? Top(step.From) : -1;
             int next = step.Kind == Kind.WasteToFoundation && Rank(step.Card) < 13 && (_pruning & KlondikePruning.Ascend) != 0 ? step.Card + 1 : -1;
-            if (Search(depth + 1, step.Kind == Kind.WasteToTableau && (_pruning & KlondikePruning.Cover) != 0 ? step.Card : -1, shown, next)) return true;
+            if (Search(depth + 1, step.Kind == Kind.WasteToTableau && (_pruning & KlondikePruning.Cover) != 0 ? step.Card : -1, next)) return true;
             _line.RemoveAt(_line.Count - 1);
             Unmake(step);
             if (_aborted || _cut) break;
@@ -555,13 +540,10 @@ internal sealed class KlondikeSolver
     private void Add(ref int n, Step step, int score)
     {
         if (_cover >= 0 && (step.Kind is Kind.TableauToFoundation or Kind.WasteToFoundation || _len[step.To] == 0 || Top(step.To) != _cover)) return;
-        if (_ascend >= 0 && (step.Kind is not (Kind.TableauToFoundation or Kind.WasteToFoundation) || step.Card != _ascend)) return;
-        if (_follow >= 0)
-        {
-            bool off = step.Kind is Kind.TableauToFoundation or Kind.TableauToTableau && Top(step.From) == _follow;
-            bool on = step.Kind is not (Kind.TableauToFoundation or Kind.WasteToFoundation) && _len[step.To] > 0 && Top(step.To) == _follow;
-            if (!off && !on) return;
-        }
+        // The part of a run that shows that card is offered only once the card could go home (see
+        // Generate), so under the stock's card it may come first.
+        if (_ascend >= 0 && (step.Kind is not (Kind.TableauToFoundation or Kind.WasteToFoundation) || step.Card != _ascend)
+            && !(step.Kind == Kind.TableauToTableau && step.Index > _down[step.From] && _cells[step.From * Stride + step.Index - 1] == _ascend)) return;
         if (n >= _moves.Length)
         {
             Array.Resize(ref _moves, _moves.Length * 2);
