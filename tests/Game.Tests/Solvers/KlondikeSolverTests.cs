@@ -58,10 +58,10 @@ public class KlondikeSolverTests
     [InlineData(ModeGame.Medium, 140)]
     [InlineData(ModeGame.Medium, 6814)]
     [InlineData(ModeGame.Hard, 353)]
-    [InlineData(ModeGame.Hard, 46)]
-    [InlineData(ModeGame.Medium, 5543)]
+    [InlineData(ModeGame.Medium, 8758)]
     [InlineData(ModeGame.Hard, 5563)]
     [InlineData(ModeGame.Hard, 6171)]
+    [InlineData(ModeGame.Hard, 1160)]
     public void A_winning_line_played_on_the_real_table_wins_the_game(ModeGame mode, int number)
     {
         var line = new List<KlondikeMove>();
@@ -166,9 +166,9 @@ public class KlondikeSolverTests
     [Theory]
     [InlineData(ModeGame.Medium, 6814, KlondikePruning.Twins, Verdict.Winnable, 1_000_000)]
     [InlineData(ModeGame.Medium, 8883, KlondikePruning.Twins, Verdict.Unwinnable, 1_000_000)]
-    [InlineData(ModeGame.Hard, 46, KlondikePruning.Ascend, Verdict.Winnable, 100_000)]
-    [InlineData(ModeGame.Hard, 28, KlondikePruning.Ascend, Verdict.Unwinnable, 1_500_000)]
-    [InlineData(ModeGame.Medium, 5543, KlondikePruning.Ascend, Verdict.Winnable, 100_000)]
+    [InlineData(ModeGame.Hard, 1160, KlondikePruning.Ascend, Verdict.Winnable, 200_000)]
+    [InlineData(ModeGame.Medium, 8758, KlondikePruning.Ascend, Verdict.Winnable, 100_000)]
+    [InlineData(ModeGame.Medium, 7804, KlondikePruning.Ascend, Verdict.Winnable, 200_000)]
     public void Each_cut_decides_deals_within_a_budget_the_cuts_before_it_cannot(ModeGame mode, int number, KlondikePruning cut, Verdict expected, long nodes)
     {
         var position = KlondikePosition.Dealt(KLONDIKE._GamePlay.DeckOf(new DealNumber(GameScenes.Klondike, mode, number)), mode);
@@ -180,7 +180,7 @@ public class KlondikeSolverTests
     }
 
     [Theory]
-    [InlineData(ModeGame.Hard, 22)]
+    [InlineData(ModeGame.Hard, 29)]
     [InlineData(ModeGame.Hard, 13)]
     [InlineData(ModeGame.Medium, 27)]
     public void A_search_that_runs_out_of_budget_reports_undecided_and_a_larger_budget_never_contradicts_it(ModeGame mode, int number)

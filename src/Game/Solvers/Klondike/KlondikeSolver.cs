@@ -541,8 +541,10 @@ internal sealed class KlondikeSolver
     {
         if (_cover >= 0 && (step.Kind is Kind.TableauToFoundation or Kind.WasteToFoundation || _len[step.To] == 0 || Top(step.To) != _cover)) return;
         // The part of a run that shows that card is offered only once the card could go home (see
-        // Generate), so under the stock's card it may come first.
+        // Generate), so it may come first, and so may the cards laid from the stock for it to go on
+        // (each of those must take a card at once).
         if (_ascend >= 0 && (step.Kind is not (Kind.TableauToFoundation or Kind.WasteToFoundation) || step.Card != _ascend)
+            && step.Kind != Kind.WasteToTableau
             && !(step.Kind == Kind.TableauToTableau && step.Index > _down[step.From] && _cells[step.From * Stride + step.Index - 1] == _ascend)) return;
         if (n >= _moves.Length)
         {
