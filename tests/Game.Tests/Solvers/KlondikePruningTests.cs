@@ -51,8 +51,13 @@ public class KlondikePruningTests
     [Theory]
     [InlineData(ModeGame.Hard, KlondikePruning.DeadEnds, 10, 4)]
     [InlineData(ModeGame.Hard, KlondikePruning.Cover, 10, 4)]
+    [InlineData(ModeGame.Hard, KlondikePruning.Ascend, 10, 4)]
+    [InlineData(ModeGame.Hard, KlondikePruning.Ascend, 12, 3)]
     [InlineData(ModeGame.Hard, KlondikePruning.All, 10, 4)]
+    [InlineData(ModeGame.Medium, KlondikePruning.Twins, 10, 4)]
+    [InlineData(ModeGame.Medium, KlondikePruning.Ascend, 10, 4)]
     [InlineData(ModeGame.Medium, KlondikePruning.All, 10, 4)]
+    [InlineData(ModeGame.Easy, KlondikePruning.Twins, 8, 2)]
     [InlineData(ModeGame.Easy, KlondikePruning.All, 8, 2)]
     public void Every_cut_keeps_the_verdict_of_the_search_without_it(ModeGame mode, KlondikePruning pruning, int leftPerFoundation, int pilesUsed)
     {

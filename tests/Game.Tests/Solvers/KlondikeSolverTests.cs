@@ -56,6 +56,12 @@ public class KlondikeSolverTests
     [InlineData(ModeGame.Easy, 261)]
     [InlineData(ModeGame.Easy, 451)]
     [InlineData(ModeGame.Medium, 140)]
+    [InlineData(ModeGame.Medium, 6814)]
+    [InlineData(ModeGame.Hard, 353)]
+    [InlineData(ModeGame.Medium, 8758)]
+    [InlineData(ModeGame.Hard, 5563)]
+    [InlineData(ModeGame.Hard, 6171)]
+    [InlineData(ModeGame.Hard, 1160)]
     public void A_winning_line_played_on_the_real_table_wins_the_game(ModeGame mode, int number)
     {
         var line = new List<KlondikeMove>();
@@ -148,9 +154,34 @@ public class KlondikeSolverTests
         if (expected == Verdict.Unwinnable) Assert.Equal(1, result.Nodes);
     }
 
+    /// <summary>The cuts in the order they came, each decided deals the ones before it could not.</summary>
+    private static readonly KlondikePruning[] CutsInOrder =
+        { KlondikePruning.DeadEnds, KlondikePruning.Cover, KlondikePruning.Twins, KlondikePruning.Ascend };
+
+    /// <summary>
+    /// Deals that a cut decides within a node budget the search with only the cuts before it runs
+    /// out of: twin cards of the stock as one choice (Medium), a card sent home from the stock
+    /// followed at once by its next card.
+    /// </summary>
     [Theory]
-    [InlineData(ModeGame.Hard, 22)]
-    [InlineData(ModeGame.Hard, 3)]
+    [InlineData(ModeGame.Medium, 6814, KlondikePruning.Twins, Verdict.Winnable, 1_000_000)]
+    [InlineData(ModeGame.Medium, 8883, KlondikePruning.Twins, Verdict.Unwinnable, 1_000_000)]
+    [InlineData(ModeGame.Hard, 1160, KlondikePruning.Ascend, Verdict.Winnable, 200_000)]
+    [InlineData(ModeGame.Medium, 8758, KlondikePruning.Ascend, Verdict.Winnable, 100_000)]
+    [InlineData(ModeGame.Medium, 7804, KlondikePruning.Ascend, Verdict.Winnable, 200_000)]
+    public void Each_cut_decides_deals_within_a_budget_the_cuts_before_it_cannot(ModeGame mode, int number, KlondikePruning cut, Verdict expected, long nodes)
+    {
+        var position = KlondikePosition.Dealt(KLONDIKE._GamePlay.DeckOf(new DealNumber(GameScenes.Klondike, mode, number)), mode);
+        var before = KlondikePruning.None;
+        foreach (var c in CutsInOrder.TakeWhile(c => c != cut)) before |= c;
+        var budget = new SolveBudget(MaxNodes: nodes, MaxStates: 2_000_000);
+        Assert.Equal(expected, KlondikeDealSolver.Solve(position, budget, null, before | cut).Verdict);
+        Assert.Equal(Verdict.Undecided, KlondikeDealSolver.Solve(position, budget, null, before).Verdict);
+    }
+
+    [Theory]
+    [InlineData(ModeGame.Hard, 29)]
+    [InlineData(ModeGame.Hard, 13)]
     [InlineData(ModeGame.Medium, 27)]
     public void A_search_that_runs_out_of_budget_reports_undecided_and_a_larger_budget_never_contradicts_it(ModeGame mode, int number)
     {

@@ -9,5 +9,9 @@ public enum KlondikePruning
     DeadEnds = 1,
     /// <summary>A card laid from the stock or waste must take a card at once.</summary>
     Cover = 2,
-    All = DeadEnds | Cover,
+    /// <summary>The stock and waste count as a multiset: identical cards there are one choice, and their order is not part of the position.</summary>
+    Twins = 4,
+    /// <summary>A card sent home from the stock or waste (but a King) must be followed home by the next card of its suit.</summary>
+    Ascend = 16,
+    All = DeadEnds | Cover | Twins | Ascend,
 }

@@ -69,6 +69,7 @@ internal sealed class KlondikeSolver
     private bool _cut;
     private int _jitter;
     private int _cover = -1;
+    private int _ascend = -1;
     private readonly KlondikePruning _pruning;
     private ulong _random;
 
@@ -275,7 +276,11 @@ internal sealed class KlondikeSolver
     /// later, just before that card comes (the others' moves never need it in the stock or away from
     /// it), and one that moves it on unused could have laid it there at once. So the next move must
     /// lay a card on it (on a pile topped by this card), and the position's key says so.</param>
-    private bool Search(int depth, int cover)
+    /// <param name="ascend">The card next above one just sent home from the stock or waste, or -1. Such
+    /// a move changes only the foundation, and only that card's coming home needs it there; the
+    /// stock and waste give the card up at any time, and leaving it there only adds choices. So a
+    /// line may send it home just before that card comes, and the next move must bring it home.</param>
+    private bool Search(int depth, int cover, int ascend = -1)
     {
         if (++_nodes % SolveBudget.PollInterval == 0 && _budget.ShouldStop?.Invoke() == true) _aborted = true;
         if (_nodes > _budget.MaxNodes || _seenCount >= _budget.MaxStates) _aborted = true;
@@ -285,7 +290,13 @@ internal sealed class KlondikeSolver
         int lineMark = _line.Count;
         PlaySafe();
         if (_onFoundations == _total) return true;
-        if (!See(Key() ^ (cover < 0 ? UInt128.Zero : new UInt128(Mix((ulong)cover + 0x3C6EF372FE94F82BUL), Mix((ulong)cover)))) || (depth == 0 && (_pruning & KlondikePruning.DeadEnds) != 0 && !CanStillWin()))
+        // A safe move played at once has changed the foundations: the next move is free.
+        if (_line.Count > lineMark) ascend = -1;
+        var constraint = (cover < 0 ? UInt128.Zero : new UInt128(Mix((ulong)cover + 0x3C6EF372FE94F82BUL), Mix((ulong)cover)))
+            ^ (ascend < 0 ? UInt128.Zero : new UInt128(Mix((ulong)ascend + 0x4CF5AD432745937FUL), Mix((ulong)ascend + 0xC2B2AE3D27D4EB4FUL)));
+        // A table searched before without a constraint has had every move tried already.
+        var key = Key();
+        if ((constraint != UInt128.Zero && Seen(key)) || !See(key ^ constraint) || (depth == 0 && (_pruning & KlondikePruning.DeadEnds) != 0 && !CanStillWin()))
         {
             UndoTo(lineMark);
             return false;
@@ -298,8 +309,10 @@ internal sealed class KlondikeSolver
             Array.Resize(ref _scores, _scores.Length * 2);
         }
         _cover = cover;
+        _ascend = ascend;
         int count = Generate(first);
         _cover = -1;
+        _ascend = -1;
         for (int k = 0; k < count; k++)
         {
             // Best first: a selection over the few moves left.
@@ -311,7 +324,8 @@ internal sealed class KlondikeSolver
             var step = _moves[first + k];
             Make(ref step);
             _line.Add(step);
-            if (Search(depth + 1, step.Kind == Kind.WasteToTableau && (_pruning & KlondikePruning.Cover) != 0 ? step.Card : -1)) return true;
+            int next = step.Kind == Kind.WasteToFoundation && Rank(step.Card) < 13 && (_pruning & KlondikePruning.Ascend) != 0 ? step.Card + 1 : -1;
+            if (Search(depth + 1, step.Kind == Kind.WasteToTableau && (_pruning & KlondikePruning.Cover) != 0 ? step.Card : -1, next)) return true;
             _line.RemoveAt(_line.Count - 1);
             Unmake(step);
             if (_aborted || _cut) break;
@@ -435,9 +449,18 @@ internal sealed class KlondikeSolver
             }
         }
 
+        ulong offered = 0;
         for (int i = 0; i < _talonLen; i++)
         {
             byte c = _talon[i];
+            // Of identical cards in the stock and waste only the first is played: playing its twin
+            // leaves the same multiset behind (see Key), the same game.
+            if ((_pruning & KlondikePruning.Twins) != 0)
+            {
+                ulong bit = 1UL << Bit(c);
+                if ((offered & bit) != 0) continue;
+                offered |= bit;
+            }
             // Cards that come up sooner first; the waste's top costs no draw at all.
             int near = 60 - ((i - _initialWaste + 1 + _talonLen) % Math.Max(_talonLen, 1));
             if (SlotFor(c) >= 0) Add(ref n, new Step { Kind = Kind.WasteToFoundation, Index = (byte)i, Card = c }, 900 + near);
@@ -517,6 +540,12 @@ internal sealed class KlondikeSolver
     private void Add(ref int n, Step step, int score)
     {
         if (_cover >= 0 && (step.Kind is Kind.TableauToFoundation or Kind.WasteToFoundation || _len[step.To] == 0 || Top(step.To) != _cover)) return;
+        // The part of a run that shows that card is offered only once the card could go home (see
+        // Generate), so it may come first, and so may the cards laid from the stock for it to go on
+        // (each of those must take a card at once).
+        if (_ascend >= 0 && (step.Kind is not (Kind.TableauToFoundation or Kind.WasteToFoundation) || step.Card != _ascend)
+            && step.Kind != Kind.WasteToTableau
+            && !(step.Kind == Kind.TableauToTableau && step.Index > _down[step.From] && _cells[step.From * Stride + step.Index - 1] == _ascend)) return;
         if (n >= _moves.Length)
         {
             Array.Resize(ref _moves, _moves.Length * 2);
@@ -763,6 +792,19 @@ internal sealed class KlondikeSolver
     /// <summary>A card's place in the 52-bit sets of <see cref="CanStillWin"/>: suit by suit, Ace first.</summary>
     private static int Bit(int code) => (Suit(code) - 1) * 13 + Rank(code) - 1;
 
+    /// <summary>Whether a position's key is remembered.</summary>
+    private bool Seen(UInt128 key)
+    {
+        ulong lo = (ulong)key, hi = (ulong)(key >> 64);
+        if (lo == 0 && hi == 0) lo = 1;
+        int mask = _seenLo.Length - 1;
+        for (int i = (int)(lo ^ (hi >> 17)) & mask; ; i = (i + 1) & mask)
+        {
+            if (_seenLo[i] == lo && _seenHi[i] == hi) return true;
+            if (_seenLo[i] == 0 && _seenHi[i] == 0) return false;
+        }
+    }
+
     /// <summary>Remembers a position's key; false when it was already there.</summary>
     private bool See(UInt128 key)
     {
@@ -807,7 +849,7 @@ internal sealed class KlondikeSolver
         return z ^ (z >> 31);
     }
 
-    /// <summary>The position's key: the piles as a multiset, the foundations as a multiset, the stock and waste in order.</summary>
+    /// <summary>The position's key: the piles as a multiset, the foundations as a multiset, the stock and waste as a multiset (in order without <see cref="KlondikePruning.Twins"/>).</summary>
     private UInt128 Key()
     {
         // Each pile's and the stock's share is kept until a move touches it.
@@ -833,10 +875,27 @@ internal sealed class KlondikeSolver
         }
         if ((_dirty & TalonDirty) != 0)
         {
-            ulong t = 0x2545F4914F6CDD1DUL;
-            for (int i = 0; i < _talonLen; i++) t = Mix(t ^ _talon[i]) + (ulong)i;
-            _talonLo = Mix(t);
-            _talonHi = Mix(t + 0x27BB2EE687B0B0FDUL);
+            if ((_pruning & KlondikePruning.Twins) != 0)
+            {
+                // Any card of the stock and waste can be brought up at any time, so their order
+                // never matters to the game's outcome: they are kept as a multiset. With identical
+                // cards (the smaller decks) the order depends on which twin left first.
+                ulong a = 0x2545F4914F6CDD1DUL, b = 0x27BB2EE687B0B0FDUL;
+                for (int i = 0; i < _talonLen; i++)
+                {
+                    a += Mix(_talon[i] + 0x7F4A7C159E3779B9UL);
+                    b += Mix(_talon[i] * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL);
+                }
+                _talonLo = Mix(a);
+                _talonHi = Mix(b);
+            }
+            else
+            {
+                ulong t = 0x2545F4914F6CDD1DUL;
+                for (int i = 0; i < _talonLen; i++) t = Mix(t ^ _talon[i]) + (ulong)i;
+                _talonLo = Mix(t);
+                _talonHi = Mix(t + 0x27BB2EE687B0B0FDUL);
+            }
         }
         _dirty = 0;
         lo ^= _talonLo;
