@@ -1,6 +1,7 @@
 using System.Numerics;
 using Solitaire.Engine;
 using Solitaire.Game.Tests.Support;
+using Solitaire.Game.Tests.Table;
 using static Solitaire.Game.Enums;
 
 namespace Solitaire.Game.Tests.Klondike;
@@ -75,17 +76,7 @@ public class TableLayoutTests
     }
 
     [Theory]
-    [InlineData(600, 1500)]
-    [InlineData(700, 1100)]
-    [InlineData(900, 1150)]
-    [InlineData(1080, 1920)]
-    [InlineData(1000, 1000)]
-    [InlineData(800, 600)]
-    [InlineData(1280, 800)]
-    [InlineData(1920, 1080)]
-    [InlineData(2400, 900)]
-    [InlineData(1800, 600)]
-    [InlineData(1920, 540)]
+    [MemberData(nameof(TableInView.WindowShapes), MemberType = typeof(TableInView))]
     public void The_table_fits_every_window_shape_with_margins_and_cards_as_large_as_it_allows(int width, int height)
     {
         using var t = new KlondikeTable(ModeGame.Hard, 2, width: width, height: height).Dealt();

@@ -11,6 +11,16 @@ namespace Solitaire.Game.Tests.Table;
 /// </summary>
 internal sealed class TableInView
 {
+    /// <summary>
+    /// The window shapes every table must fit: tall (1 : 2.5) to wide (3.6 : 1), a square, the
+    /// design's portrait shape and the 800 × 600 minimum.
+    /// </summary>
+    public static TheoryData<int, int> WindowShapes => new()
+    {
+        { 600, 1500 }, { 700, 1100 }, { 900, 1150 }, { 1080, 1920 }, { 1000, 1000 }, { 800, 600 },
+        { 1280, 800 }, { 1920, 1080 }, { 2400, 900 }, { 1800, 600 }, { 1920, 540 },
+    };
+
     /// <summary>World units per table-canvas unit.</summary>
     public const float UnitWorld = 0.0072581f;
 
