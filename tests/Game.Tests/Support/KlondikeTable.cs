@@ -1,6 +1,5 @@
 using System.Numerics;
 using Solitaire.Engine;
-using Solitaire.Engine.Hosting;
 using Solitaire.Engine.Storage;
 using Solitaire.Game.Scenes;
 
@@ -10,7 +9,7 @@ namespace Solitaire.Game.Tests.Support;
 /// The real Klondike scene on a headless host: load, deal at a difficulty, then play through
 /// taps and drags. Helpers rebuild piles for rule cases. Dispose it at the end.
 /// </summary>
-internal sealed class KlondikeTable : IDisposable
+internal sealed class KlondikeTable : GameTable<KlondikeTable>
 {
     public const Enums.IdTransformCard A = Enums.IdTransformCard.TransformCards_A;
     public const Enums.IdTransformCard B = Enums.IdTransformCard.TransformCards_B;
@@ -19,39 +18,18 @@ internal sealed class KlondikeTable : IDisposable
 
     public KlondikeTable(Enums.ModeGame mode = Enums.ModeGame.Hard, int seed = 7, IKeyValueStore? store = null,
         int width = 1280, int height = 800, bool countTeardowns = true, bool offers = false)
-    {
-        RunState.Reset();
         // Rule cases lay tables with every tableau card face up or nothing to play; the offers'
         // dialogs would cover them. Tests of the offers ask for them.
-        GamePlay.autoWinShown = GamePlay.magicWandDialogShown = !offers;
-        DialogNewGame.isShown = countTeardowns;
-        Host = new HeadlessHost(width, height, seed, store);
-        GameScenes.RegisterAll(Host.World);
-        Host.World.Scenes.LoadNow(Enums._GameScene[(int)Enums.GameScenes.Klondike]);
-        Manager.ModeGame = mode;
+        : base(Enums.GameScenes.Klondike, mode, seed, store, width, height, countTeardowns,
+            () => GamePlay.autoWinShown = GamePlay.magicWandDialogShown = !offers)
+    {
     }
 
-    public HeadlessHost Host { get; }
-    public World World => Host.World;
-    public GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("No game manager.");
-    public GamePlay Play => GamePlay.Instance ?? throw new InvalidOperationException("No driver.");
     public KLONDIKE._GamePlay Driver => Play._KGamePlay ?? throw new InvalidOperationException("No Klondike driver.");
     public PlayingZone Tableau => PlayingZone.Instance!;
     public HintZone Stock => HintZone.Instance!;
     public ResultZone Foundations => ResultZone.Instance!;
-    public UndoSystem Undo => UndoSystem.Instance!;
     public List<CardBehaviour> Cards => Driver.cardsGet;
-
-    /// <summary>Runs the start sequence and the deal until the cards respond, and lets the flips end.</summary>
-    public KlondikeTable Dealt()
-    {
-        Host.RunUntil(() => Manager.stateGame == Enums.StateGame.Playing, 10f, what: "Playing");
-        Idle();
-        return this;
-    }
-
-    /// <summary>Lets moves, flips and draws finish.</summary>
-    public void Idle() => Host.RunFor(1.2f);
 
     public List<CardBehaviour> Pile(Enums.Zone zone, Enums.IdTransformCard id) => zone switch
     {
@@ -155,11 +133,5 @@ internal sealed class KlondikeTable : IDisposable
     {
         Host.Tap(AnchorOf(Enums.Zone.Hint, A));
         Idle();
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        RunState.Reset();
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Solitaire.Engine;
-using Solitaire.Engine.Hosting;
 using Solitaire.Engine.Storage;
 using Solitaire.Game.Scenes;
 
@@ -10,7 +9,7 @@ namespace Solitaire.Game.Tests.Support;
 /// The real Spider scene on a headless host: load, deal at a difficulty, then play through taps,
 /// drags and stock taps. Helpers rebuild columns for rule cases. Dispose it at the end.
 /// </summary>
-internal sealed class SpiderTable : IDisposable
+internal sealed class SpiderTable : GameTable<SpiderTable>
 {
     public const Enums.IdTransformCard A = Enums.IdTransformCard.TransformCards_A;
     public const Enums.IdTransformCard B = Enums.IdTransformCard.TransformCards_B;
@@ -22,24 +21,14 @@ internal sealed class SpiderTable : IDisposable
 
     public SpiderTable(Enums.ModeGame mode = Enums.ModeGame.Hard, int seed = 7, IKeyValueStore? store = null,
         int width = 1280, int height = 800, bool countTeardowns = true)
+        : base(Enums.GameScenes.Spider, mode, seed, store, width, height, countTeardowns)
     {
-        RunState.Reset();
-        DialogNewGame.isShown = countTeardowns;
-        Host = new HeadlessHost(width, height, seed, store);
-        GameScenes.RegisterAll(Host.World);
-        Host.World.Scenes.LoadNow(Enums._GameScene[(int)Enums.GameScenes.Spider]);
-        Manager.ModeGame = mode;
     }
 
-    public HeadlessHost Host { get; }
-    public World World => Host.World;
-    public GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("No game manager.");
-    public GamePlay Play => GamePlay.Instance ?? throw new InvalidOperationException("No driver.");
     public SPIDER._GamePlay Driver => Play._SGamePlay ?? throw new InvalidOperationException("No Spider driver.");
     public PlayingZone Tableau => PlayingZone.Instance!;
     public HintZone Stock => HintZone.Instance!;
     public ResultZone Foundation => ResultZone.Instance!;
-    public UndoSystem Undo => UndoSystem.Instance!;
     public List<CardBehaviour> Cards => Driver.cardsGet;
     public IEnumerable<Enums.IdTransformCard> ColumnIds => SpiderScene.ColumnIds;
 
@@ -47,17 +36,7 @@ internal sealed class SpiderTable : IDisposable
     public List<CardBehaviour> StockCards => Stock.GetTheListCards(A);
     public List<CardBehaviour> FoundationCards => Foundation.GetTheListCards(A);
 
-    /// <summary>Runs the start sequence and the deal until the cards respond, and lets the flips end.</summary>
-    public SpiderTable Dealt()
-    {
-        Host.RunUntil(() => Manager.stateGame == Enums.StateGame.Playing, 10f, what: "Playing");
-        Idle();
-        return this;
-    }
-
     /// <summary>Lets moves, flips, draws and run completions finish.</summary>
-    public void Idle() => Host.RunFor(1.2f);
-
     /// <summary>The first card of the game with this identity that no given card already is.</summary>
     public CardBehaviour Find(Enums.CardType suit, int rank, params CardBehaviour[] except) =>
         Cards.First(c => c.GetTypeCards() == suit && c.GetValue() == rank && !except.Contains(c));
@@ -156,11 +135,5 @@ internal sealed class SpiderTable : IDisposable
     {
         Host.Tap(Stock.GetDefaultPosition(A));
         Idle();
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        RunState.Reset();
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Solitaire.Engine;
-using Solitaire.Engine.Hosting;
 using Solitaire.Engine.Storage;
 using Solitaire.Game.Scenes;
 
@@ -10,47 +9,26 @@ namespace Solitaire.Game.Tests.Support;
 /// The real TriPeaks scene on a headless host: load, deal at a difficulty, then play by taps on
 /// the peaks and the stock. Helpers rebuild piles for rule cases. Dispose it at the end.
 /// </summary>
-internal sealed class TriPeaksTable : IDisposable
+internal sealed class TriPeaksTable : GameTable<TriPeaksTable>
 {
     public const Enums.IdTransformCard A = Enums.IdTransformCard.TransformCards_A;
 
     public TriPeaksTable(Enums.ModeGame mode = Enums.ModeGame.Hard, int seed = 7, IKeyValueStore? store = null,
         int width = 1280, int height = 800, bool countTeardowns = true)
+        : base(Enums.GameScenes.Tripeaks, mode, seed, store, width, height, countTeardowns)
     {
-        RunState.Reset();
-        DialogNewGame.isShown = countTeardowns;
-        Host = new HeadlessHost(width, height, seed, store);
-        GameScenes.RegisterAll(Host.World);
-        Host.World.Scenes.LoadNow(Enums._GameScene[(int)Enums.GameScenes.Tripeaks]);
-        Manager.ModeGame = mode;
     }
 
-    public HeadlessHost Host { get; }
-    public World World => Host.World;
-    public GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("No game manager.");
-    public GamePlay Play => GamePlay.Instance ?? throw new InvalidOperationException("No driver.");
     public TRIPEAKS._GamePlay Driver => Play._TGamePlay ?? throw new InvalidOperationException("No TriPeaks driver.");
     public PlayingZone Peaks => PlayingZone.Instance!;
     public HintZone Stock => HintZone.Instance!;
     public ResultZone Waste => ResultZone.Instance!;
-    public UndoSystem Undo => UndoSystem.Instance!;
     public List<CardBehaviour> Cards => Driver.cardsGet;
 
     public IReadOnlyList<Enums.IdTransformCard> PileIds => TriPeaksScene.TableauIds;
     public List<CardBehaviour> StockCards => Stock.GetTheListCards(A);
     public List<CardBehaviour> WasteCards => Waste.GetTheListCards(A);
     public CardBehaviour? WasteTop => Waste.GetTheLastCard(A);
-
-    /// <summary>Runs the start sequence and the deal until the cards respond, and lets the flips end.</summary>
-    public TriPeaksTable Dealt()
-    {
-        Host.RunUntil(() => Manager.stateGame == Enums.StateGame.Playing, 10f, what: "Playing");
-        Idle();
-        return this;
-    }
-
-    /// <summary>Lets moves, flips and draws finish.</summary>
-    public void Idle() => Host.RunFor(1.2f);
 
     /// <summary>The last card of every non-empty pile, in zone order.</summary>
     public List<CardBehaviour> Uncovered() =>
@@ -142,11 +120,5 @@ internal sealed class TriPeaksTable : IDisposable
         var list = Host.Audio.History.ToList();
         Host.Audio.History.Clear();
         return list;
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        RunState.Reset();
     }
 }
