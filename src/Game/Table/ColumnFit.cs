@@ -87,7 +87,11 @@ internal sealed class ColumnFit : Singleton<ColumnFit>
         }
     }
 
-    /// <summary>The lowest a card's lower edge may go: the top of the bottom bar, else the bottom of the view.</summary>
+    /// <summary>
+    /// The lowest a card's lower edge may go: the top of the bottom bar where it comes to rest, else
+    /// the bottom of the view. The bar slides in a moment after the scene opens (a restored game is
+    /// already in play then); measuring where it is on its way would lay the columns out twice.
+    /// </summary>
     private float BottomLimit()
     {
         if (UIBehaviours.Instance?.UIBottom is { } bottom && bottom.SceneObject.ActiveInHierarchy)
@@ -95,7 +99,11 @@ internal sealed class ColumnFit : Singleton<ColumnFit>
             // The bar's visible face; the bar's own rectangle reaches higher than what it draws.
             var bar = bottom.Find("Face") as RectTransform ?? bottom;
             var (min, size) = bar.Rect;
-            return bar.TransformPoint(new Vector3(min.X, min.Y + size.Y, 0)).Y + Margin;
+            float top = bar.TransformPoint(new Vector3(min.X, min.Y + size.Y, 0)).Y;
+            float toRest = UIBehaviours.BottomBarY - bottom.AnchoredPosition.Y;
+            if (toRest != 0 && bottom.Parent is { } parent)
+                top += parent.TransformPoint(new Vector3(0, toRest, 0)).Y - parent.TransformPoint(Vector3.Zero).Y;
+            return top + Margin;
         }
         var cam = World.MainCamera;
         return cam == null ? float.MinValue : cam.Transform.Position.Y - cam.OrthographicSize + Margin;

@@ -105,4 +105,22 @@ public class ColumnFitTests
             Assert.Equal(pile[i].TargetPosition.Y, pile[i].Transform.Position.Y, 3);
         }
     }
+
+    [Fact]
+    public void A_column_laid_while_the_bar_is_still_sliding_in_fits_where_the_bar_comes_to_rest_and_does_not_move_again()
+    {
+        using var t = new KlondikeTable(ModeGame.Hard, 2, width: 800, height: 800).Dealt();
+        var bottom = UIBehaviours.Instance!.UIBottom!;
+        var rest = bottom.AnchoredPosition;
+        // A restored game is in play before the bar has slid up from below the window.
+        bottom.AnchoredPosition = rest with { Y = -200 };
+        var column = LongestColumn(t);
+        var laid = column.Select(c => c.TargetPosition).ToList();
+
+        bottom.AnchoredPosition = rest;
+        t.Idle();
+
+        Assert.Equal(laid, column.Select(c => c.TargetPosition).ToList());
+        Assert.True(column[^1].TargetPosition.Y - HalfCard > BarTop(t), "the last card runs under the bottom bar");
+    }
 }
