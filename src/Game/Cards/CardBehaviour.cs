@@ -146,10 +146,16 @@ internal partial class CardBehaviour : Component
         stateTouched = Enums.StateTouch.None;
         stateCard = Enums.StateCard.None;
         ResizeImage();
+        PrepareGameBehaviour();
+        if (UIRenderer != null) UIRenderer.Alpha = 1f;
+    }
+
+    /// <summary>Makes the card's part in the current card game's rules, once per card.</summary>
+    public void PrepareGameBehaviour()
+    {
         if (GameType == Enums.GameScenes.Klondike) _KCardBehaviour ??= new KLONDIKE._CardBehaviour(this);
         if (GameType == Enums.GameScenes.Spider) _SCardBehaviour ??= new SPIDER._CardBehaviour(this);
         if (GameType == Enums.GameScenes.Tripeaks) _TCardBehaviour ??= new TRIPEAKS._CardBehaviour(this);
-        if (UIRenderer != null) UIRenderer.Alpha = 1f;
     }
 
     /// <summary>Gives the card images the card size of the current game type.</summary>

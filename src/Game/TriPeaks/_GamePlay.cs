@@ -31,7 +31,7 @@ internal sealed class _GamePlay
 
     public void Reset()
     {
-        cardsGet = new List<CardBehaviour>();
+        cardsGet = new List<CardBehaviour>(Contains.NumberCards);
         GameDeck.ResetCounters();
     }
 
