@@ -33,7 +33,8 @@ internal partial class CardBehaviour : Component
 
     public static readonly Color LockedColor = new(0.8f, 0.8f, 0.8f, 1f);
 
-    // The image swap at the middle of a flip, made on first use: a card cloned from a template starts without.
+    // The image swap at the middle of a flip, made when the card wakes (a card cloned from a
+    // template starts without), so that a card's first flip in a game allocates nothing.
     private Action? _showSide;
 
     private Enums.GameScenes GameType => GameManager.Instance?.GameType ?? Enums.GameScenes.Menus;
@@ -41,6 +42,7 @@ internal partial class CardBehaviour : Component
     protected override void Awake()
     {
         transform = Transform;
+        _showSide ??= ShowSide;
         var back = DataSystem.Instance?.GetDefaultCard(Contains.GetThemeType);
         if (UIRenderer != null) UIRenderer.Sprite = back;
         if (UICardTrigger != null) UICardTrigger.Sprite = back;
