@@ -24,7 +24,7 @@ internal sealed class _HintZone
         if (manager == null || manager.stateGame != Enums.StateGame.Playing) return;
         manager.UpdateState(Enums.StateGame.Drawing);
         GamePlay.CountMove(1, true);
-        World.Current?.Routines.Start(DrawRoutine(), nameof(Enums.Tags.GamePlaying));
+        World.Current?.Routines.Run(DrawRoutine(), nameof(Enums.Tags.GamePlaying));
     }
 
     private IEnumerator<Yield> DrawRoutine()
