@@ -20,6 +20,9 @@ public class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     internal List<Transform> Children => _children;
+
+    /// <summary>Makes room for <paramref name="count"/> children, so that a parent filled during play (a pile) does not grow its list then.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
     public string Name => SceneObject.Name;
 
     public virtual Vector3 LocalPosition

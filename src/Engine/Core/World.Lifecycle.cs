@@ -45,12 +45,24 @@ public sealed partial class World
 
     internal void ActivateTree(SceneObject root)
     {
-        _wakeBuffer.Clear();
-        CollectActive(root.Transform, _wakeBuffer);
-        var batch = _wakeBuffer.ToArray();
-        foreach (var c in batch)
-            if (!c.Awoken && !c.Destroyed && c.SceneObject.ActiveInHierarchy) { c.Awoken = true; Run(c, static x => x.Awake()); }
-        foreach (var c in batch) RefreshLive(c);
+        // The tree's components as they are now, in a slice at the end of the shared buffer: a hook
+        // that activates or deactivates another tree works on its own slice after this one.
+        int from = _treeBuffer.Count;
+        CollectActive(root.Transform, _treeBuffer);
+        int to = _treeBuffer.Count;
+        try
+        {
+            for (int i = from; i < to; i++)
+            {
+                var c = _treeBuffer[i];
+                if (!c.Awoken && !c.Destroyed && c.SceneObject.ActiveInHierarchy) { c.Awoken = true; Run(c, static x => x.Awake()); }
+            }
+            for (int i = from; i < to; i++) RefreshLive(_treeBuffer[i]);
+        }
+        finally
+        {
+            _treeBuffer.RemoveRange(from, _treeBuffer.Count - from);
+        }
     }
 
     private static void CollectActive(Transform t, List<Component> into)
@@ -62,9 +74,17 @@ public sealed partial class World
 
     internal void DeactivateTree(SceneObject root)
     {
-        var all = new List<Component>();
-        CollectAll(root.Transform, all);
-        foreach (var c in all) RefreshLive(c);
+        int from = _treeBuffer.Count;
+        CollectAll(root.Transform, _treeBuffer);
+        int to = _treeBuffer.Count;
+        try
+        {
+            for (int i = from; i < to; i++) RefreshLive(_treeBuffer[i]);
+        }
+        finally
+        {
+            _treeBuffer.RemoveRange(from, _treeBuffer.Count - from);
+        }
     }
 
     private static void CollectAll(Transform t, List<Component> into)

@@ -37,7 +37,7 @@ public sealed partial class World
     private readonly List<Component?> _live = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Canvas> _canvases = new();
-    private readonly List<Component> _wakeBuffer = new();
+    private readonly List<Component> _treeBuffer = new();
     private bool _liveHasHoles;
     private float _fixedAccumulator;
     private const int MaxFixedStepsPerFrame = 10;

@@ -148,8 +148,12 @@ public sealed class InputState
     public static T? FindHandler<T>(SceneObject from) where T : class
     {
         for (var t = from.Transform; t != null; t = t.Parent)
-            foreach (var c in t.SceneObject.Components)
-                if (c is T h && c.IsActiveAndEnabled) return h;
+        {
+            // An index loop: enumerating the read-only view would box an enumerator per object walked.
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T h && components[i].IsActiveAndEnabled) return h;
+        }
         return null;
     }
 

@@ -5,20 +5,38 @@ namespace Solitaire.Engine.Routines;
 /// first step at once when started, then resumes between frames when its wait is over. Routines
 /// may carry a tag (stop all of a tag together) and an owner component (stopped when the owner is
 /// disabled or destroyed). An exception ends only the routine that threw, and is logged with its tag.
+/// A routine started with <see cref="Run"/> or <see cref="StartJoined"/> gets no handle the caller
+/// could keep, so its handle serves another routine once it ended: starting one allocates only the
+/// routine's own iterator.
 /// </summary>
 public sealed class RoutineScheduler
 {
     private readonly World _world;
     private readonly List<RoutineHandle> _running = new();
+    private readonly Stack<RoutineHandle> _free = new();
 
     internal RoutineScheduler(World world) => _world = world;
 
     public int Count => _running.Count;
 
-    public RoutineHandle Start(IEnumerator<Yield> routine, string? tag = null, Component? owner = null)
+    /// <summary>Starts a routine nobody needs to stop or wait for by itself (its tag and owner still stop it).</summary>
+    public void Run(IEnumerator<Yield> routine, string? tag = null, Component? owner = null) => Begin(routine, tag, owner, pooled: true);
+
+    /// <summary>
+    /// Starts a routine and returns the wait for its end, for a routine that runs it as a step of its
+    /// own: <c>yield return routines.StartJoined(Step());</c> is <c>yield return Yield.Join(routines.Start(Step()));</c>.
+    /// </summary>
+    public Yield StartJoined(IEnumerator<Yield> routine, string? tag = null, Component? owner = null) =>
+        Yield.Join(Begin(routine, tag, owner, pooled: true));
+
+    public RoutineHandle Start(IEnumerator<Yield> routine, string? tag = null, Component? owner = null) =>
+        Begin(routine, tag, owner, pooled: false);
+
+    private RoutineHandle Begin(IEnumerator<Yield> routine, string? tag, Component? owner, bool pooled)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var h = new RoutineHandle(this, routine, tag, owner) { StartedFrame = _world.Clock.FrameCount };
+        var h = pooled && _free.Count > 0 ? _free.Pop() : new RoutineHandle(this, pooled);
+        h.Begin(routine, tag, owner, _world.Clock.FrameCount);
         _running.Add(h);
         Step(h);
         return h;
@@ -28,8 +46,7 @@ public sealed class RoutineScheduler
     {
         if (handle == null || !handle.IsRunning) return;
         handle.IsRunning = false;
-        foreach (var f in handle.Frames) f.Dispose();
-        handle.Frames.Clear();
+        while (handle.HasFrames) handle.Pop().Dispose();
     }
 
     /// <summary>Stops every running routine with this tag; returns how many.</summary>
@@ -58,7 +75,16 @@ public sealed class RoutineScheduler
     public void StopAll()
     {
         foreach (var h in _running) Stop(h);
+        foreach (var h in _running) Retire(h);
         _running.Clear();
+    }
+
+    /// <summary>An ended routine leaves the running list: a pooled handle goes back to the pool.</summary>
+    private void Retire(RoutineHandle h)
+    {
+        if (!h.Pooled) return;
+        h.Recycle();
+        _free.Push(h);
     }
 
     internal void Advance()
@@ -70,7 +96,15 @@ public sealed class RoutineScheduler
             if (!h.IsRunning || h.LastStepFrame == _world.Clock.FrameCount || !IsReady(h)) continue;
             Step(h);
         }
-        _running.RemoveAll(static h => !h.IsRunning);
+        // Ended routines leave the list here, and only here (a routine started during the pass stays).
+        int w = 0;
+        for (int r = 0; r < _running.Count; r++)
+        {
+            var h = _running[r];
+            if (h.IsRunning) _running[w++] = h;
+            else Retire(h);
+        }
+        if (w != _running.Count) _running.RemoveRange(w, _running.Count - w);
     }
 
     private bool IsReady(RoutineHandle h)
@@ -83,7 +117,7 @@ public sealed class RoutineScheduler
             case Yield.Kind.Until:
                 return SafeCondition(h);
             case Yield.Kind.Handle:
-                return !h.Waiting.Other!.IsRunning;
+                return h.Waiting.HasEnded;
             default:
                 return true;
         }
@@ -103,9 +137,9 @@ public sealed class RoutineScheduler
     private void Step(RoutineHandle h)
     {
         h.LastStepFrame = _world.Clock.FrameCount;
-        while (h.IsRunning && h.Frames.Count > 0)
+        while (h.IsRunning && h.HasFrames)
         {
-            var top = h.Frames.Peek();
+            var top = h.Top!;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -116,14 +150,14 @@ public sealed class RoutineScheduler
             if (!h.IsRunning) return;
             if (!moved)
             {
-                h.Frames.Pop().Dispose();
+                h.Pop().Dispose();
                 continue; // the enclosing routine resumes in the same step
             }
             var y = top.Current;
             switch (y.What)
             {
                 case Yield.Kind.Nested:
-                    h.Frames.Push(y.Routine!);
+                    h.Push(y.Routine!);
                     continue;
                 case Yield.Kind.Seconds:
                     h.Waiting = y;
@@ -141,7 +175,7 @@ public sealed class RoutineScheduler
                     return;
                 default:
                     h.Waiting = y;
-                    if (!y.Other!.IsRunning) continue;
+                    if (y.HasEnded) continue;
                     return;
             }
         }
@@ -153,9 +187,9 @@ public sealed class RoutineScheduler
         Log.Error($"Routine{(h.Tag != null ? $" \"{h.Tag}\"" : "")} failed: {e}");
         h.IsRunning = false;
         // Unwind the enclosing routines too, so their finally blocks run.
-        while (h.Frames.Count > 0)
+        while (h.HasFrames)
         {
-            try { h.Frames.Pop().Dispose(); }
+            try { h.Pop().Dispose(); }
             catch (Exception inner) { Log.Error($"Routine cleanup failed: {inner}"); }
         }
     }

@@ -14,6 +14,8 @@ public readonly struct Yield
     internal readonly Func<bool>? Condition;
     internal readonly IEnumerator<Yield>? Routine;
     internal readonly RoutineHandle? Other;
+    // The routine of a pooled handle that the join waits for: the handle serves another one after it.
+    private readonly int _otherGeneration;
 
     private Yield(Kind what, float seconds = 0, Func<bool>? condition = null, IEnumerator<Yield>? routine = null, RoutineHandle? other = null)
     {
@@ -22,7 +24,11 @@ public readonly struct Yield
         Condition = condition;
         Routine = routine;
         Other = other;
+        _otherGeneration = other?.Generation ?? 0;
     }
+
+    /// <summary>For a join: the routine it waits for has ended.</summary>
+    internal bool HasEnded => !Other!.IsRunning || Other.Generation != _otherGeneration;
 
     public static readonly Yield NextFrame = new(Kind.Seconds);
 

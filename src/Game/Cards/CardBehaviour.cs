@@ -33,7 +33,8 @@ internal partial class CardBehaviour : Component
 
     public static readonly Color LockedColor = new(0.8f, 0.8f, 0.8f, 1f);
 
-    // The image swap at the middle of a flip, made on first use: a card cloned from a template starts without.
+    // The image swap at the middle of a flip, made when the card wakes (a card cloned from a
+    // template starts without), so that a card's first flip in a game allocates nothing.
     private Action? _showSide;
 
     private Enums.GameScenes GameType => GameManager.Instance?.GameType ?? Enums.GameScenes.Menus;
@@ -41,6 +42,7 @@ internal partial class CardBehaviour : Component
     protected override void Awake()
     {
         transform = Transform;
+        _showSide ??= ShowSide;
         var back = DataSystem.Instance?.GetDefaultCard(Contains.GetThemeType);
         if (UIRenderer != null) UIRenderer.Sprite = back;
         if (UICardTrigger != null) UICardTrigger.Sprite = back;
@@ -146,10 +148,16 @@ internal partial class CardBehaviour : Component
         stateTouched = Enums.StateTouch.None;
         stateCard = Enums.StateCard.None;
         ResizeImage();
+        PrepareGameBehaviour();
+        if (UIRenderer != null) UIRenderer.Alpha = 1f;
+    }
+
+    /// <summary>Makes the card's part in the current card game's rules, once per card.</summary>
+    public void PrepareGameBehaviour()
+    {
         if (GameType == Enums.GameScenes.Klondike) _KCardBehaviour ??= new KLONDIKE._CardBehaviour(this);
         if (GameType == Enums.GameScenes.Spider) _SCardBehaviour ??= new SPIDER._CardBehaviour(this);
         if (GameType == Enums.GameScenes.Tripeaks) _TCardBehaviour ??= new TRIPEAKS._CardBehaviour(this);
-        if (UIRenderer != null) UIRenderer.Alpha = 1f;
     }
 
     /// <summary>Gives the card images the card size of the current game type.</summary>

@@ -14,16 +14,14 @@ internal static class GameDeck
     /// deal's deck lists them, whatever order the pool keeps), and waits them face down on the
     /// scene's deal origin.
     /// </summary>
-    public static void Take(IEnumerable<Enums.CardType> suits, List<CardBehaviour> deck)
+    public static void Take(ReadOnlySpan<Enums.CardType> suits, List<CardBehaviour> deck)
     {
         var pool = PoolSystem.Instance;
         foreach (var suit in suits)
         {
-            var got = pool?.GetCardsColor(suit);
-            if (got == null || got.Count == 0) throw new InvalidOperationException("We don't have enough the cards to start the game.");
-            // Ace to King: a stable insertion sort of the suit just added, in place (no sorting buffers).
             int from = deck.Count;
-            deck.AddRange(got);
+            if (pool == null || !pool.TakeCardsColor(suit, deck)) throw new InvalidOperationException("We don't have enough the cards to start the game.");
+            // Ace to King: a stable insertion sort of the suit just added, in place (no sorting buffers).
             for (int i = from + 1; i < deck.Count; i++)
             {
                 var card = deck[i];

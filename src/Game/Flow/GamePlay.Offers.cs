@@ -51,9 +51,8 @@ internal partial class GamePlay
             return;
         }
         if (magicWandDialogShown) return;
-        var hint = PlayingZone.Instance?.GetHint();
-        // A move is left. This runs after every flip, so the note is a fixed line, made once.
-        if (hint?.cardDisplay != null) return;
+        // A move is left. This runs after every flip, so the search makes no hint and the note is a fixed line, made once.
+        if (PlayingZone.Instance?._KPlayingZone?.HasHint() ?? false) return;
         if (HintZone.Instance?.GetHint2() != null)
         {
             LogGame.DebugLog(StockMoveLeft);

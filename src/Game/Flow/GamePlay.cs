@@ -45,6 +45,12 @@ internal partial class GamePlay : Singleton<GamePlay>
         if (GameType == Enums.GameScenes.Spider) _SGamePlay = new SPIDER._GamePlay();
         if (GameType == Enums.GameScenes.Tripeaks) _TGamePlay = new TRIPEAKS._GamePlay();
         TimeController = SceneObject.AddComponent<TimerBehaviours>();
+        // The whole deck waits on the deal origin before the deal.
+        TDrawCards?.ReserveChildren(Contains.NumberCards);
+        // The pooled cards take their part in this game's rules with the table, not card by card in each deal.
+        if (PoolSystem.Instance is { } pool)
+            foreach (var card in pool.ItemProperties)
+                if (card != null && card.IsAlive) card.PrepareGameBehaviour();
     }
 
     protected override void Start()

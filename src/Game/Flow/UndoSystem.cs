@@ -22,7 +22,36 @@ internal sealed class UndoSystem : Singleton<UndoSystem>
     }
 
     public bool IsUndoReady = true;
-    public Dictionary<int, List<RecordDatas>> recordsData = new();
+    // Room for a long game's actions from the start: a table is built again for every game.
+    public Dictionary<int, List<RecordDatas>> recordsData = new(256);
+
+    // The groups of torn-down tables, kept for the actions of the next ones, so that recording an
+    // action allocates nothing once a game has been played. One store per thread, as the cards' spares.
+    [ThreadStatic] private static Stack<List<RecordDatas>>? _spareGroups;
+    private const int MaxSpareGroups = 256;
+
+    private static List<RecordDatas> NewGroup(in RecordDatas first)
+    {
+        var spare = _spareGroups;
+        var group = spare is { Count: > 0 } ? spare.Pop() : new List<RecordDatas>();
+        group.Add(first);
+        return group;
+    }
+
+    /// <summary>The table goes away: its journal's groups are kept for the next table (nothing holds them after the teardown).</summary>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        var spare = _spareGroups ??= new Stack<List<RecordDatas>>();
+        foreach (var group in recordsData.Values)
+        {
+            if (group == null) continue;
+            if (spare.Count >= MaxSpareGroups) break;
+            group.Clear();
+            spare.Push(group);
+        }
+        recordsData.Clear();
+    }
 
     /// <summary>Number of actions that can be undone.</summary>
     public int Count => recordsData.Count;
@@ -43,13 +72,13 @@ internal sealed class UndoSystem : Singleton<UndoSystem>
         };
         if (!IsRecordInTheLastData)
         {
-            recordsData[recordsData.Count] = new List<RecordDatas> { record };
+            recordsData[recordsData.Count] = NewGroup(record);
             return;
         }
         if (recordsData.Count == 0) return;
         int last = recordsData.Count - 1;
         if (recordsData.TryGetValue(last, out var group) && group != null) group.Add(record);
-        else recordsData[last] = new List<RecordDatas> { record };
+        else recordsData[last] = NewGroup(record);
     }
 
     public void Clear() => recordsData.Clear();

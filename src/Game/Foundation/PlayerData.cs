@@ -70,11 +70,21 @@ internal static class PlayerData
     private static Enums.GameScenes GameType => GameManager.Instance?.GameType ?? Enums.GameScenes.Tripeaks;
     private static Enums.ModeGame Mode => GameManager.Instance?.ModeGame ?? Enums.ModeGame.None;
 
-    private static string Key(string suffix) => string.Format(CultureInfo.InvariantCulture, "{0}-{1}", Enums._GameScene[(int)GameType], suffix);
+    private static readonly string[] Suffixes = ["Player-Datas-Easy", "Player-Datas-Medium", "Player-Datas-Hard"];
 
-    public static string KeyEasy => Key("Player-Datas-Easy");
-    public static string KeyMedium => Key("Player-Datas-Medium");
-    public static string KeyHard => Key("Player-Datas-Hard");
+    // The keys of each card game, made on first use: every deal reads the records again.
+    private static readonly string?[][] Keys = new string?[Enums._GameScene.Length][];
+
+    private static string Key(int difficulty)
+    {
+        int game = (int)GameType;
+        var keys = Keys[game] ??= new string?[Suffixes.Length];
+        return keys[difficulty] ??= string.Format(CultureInfo.InvariantCulture, "{0}-{1}", Enums._GameScene[game], Suffixes[difficulty]);
+    }
+
+    public static string KeyEasy => Key(0);
+    public static string KeyMedium => Key(1);
+    public static string KeyHard => Key(2);
 
     public static string PlayerValueEasy
     {
@@ -167,28 +177,49 @@ internal static class PlayerData
         }
     }
 
-    /// <summary>Replaces the three records with those stored for the current card game.</summary>
+    /// <summary>Sets the three records in memory to those stored for the current card game.</summary>
     public static void Load()
     {
         LogGame.DebugLog("--- Load ---");
-        playerPropertiesEasy = Parse(PlayerValueEasy, KeyEasy);
-        playerPropertiesMedium = Parse(PlayerValueMedium, KeyMedium);
-        playerPropertiesHard = Parse(PlayerValueHard, KeyHard);
+        playerPropertiesEasy = Parse(PlayerValueEasy, KeyEasy, 0, playerPropertiesEasy);
+        playerPropertiesMedium = Parse(PlayerValueMedium, KeyMedium, 1, playerPropertiesMedium);
+        playerPropertiesHard = Parse(PlayerValueHard, KeyHard, 2, playerPropertiesHard);
     }
 
-    private static PlayerProperties Parse(string text, string key)
+    // The last text read for each difficulty and what it held. Every deal reads the records again;
+    // a text seen before is not parsed again, its values are copied into the record in memory.
+    private static readonly string?[] ReadTexts = new string?[3];
+    private static readonly PlayerProperties[] ReadValues = [new(), new(), new()];
+
+    private static PlayerProperties Parse(string text, string key, int slot, PlayerProperties record)
     {
-        if (string.IsNullOrEmpty(text)) return new PlayerProperties();
+        if (string.IsNullOrEmpty(text)) return Copy(new PlayerProperties(), record);
+        if (string.Equals(ReadTexts[slot], text, StringComparison.Ordinal))
+            return Copy(ReadValues[slot], record);
         try
         {
-            return PlayerProperties.FromJson(text);
+            var read = PlayerProperties.FromJson(text);
+            ReadTexts[slot] = text;
+            ReadValues[slot] = read;
+            return Copy(read, record);
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
             // Only outside damage produces this; start that record from zero rather than fail.
             LogGame.DebugLogWarning($"The statistics under {key} could not be read ({e.Message}); they start from zero.");
-            return new PlayerProperties();
+            return Copy(new PlayerProperties(), record);
         }
+    }
+
+    /// <summary>Writes <paramref name="from"/>'s values into <paramref name="into"/>, the record kept in memory.</summary>
+    private static PlayerProperties Copy(PlayerProperties from, PlayerProperties into)
+    {
+        into.bestScore = from.bestScore;
+        into.bestMove = from.bestMove;
+        into.totalPlayed = from.totalPlayed;
+        into.totalWin = from.totalWin;
+        into.bestTime = from.bestTime;
+        return into;
     }
 
     /// <summary>Stores the three records under the current card game's keys and flushes the store to disk.</summary>

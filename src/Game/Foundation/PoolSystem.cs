@@ -54,14 +54,25 @@ internal sealed class PoolSystem : Singleton<PoolSystem>
     /// </summary>
     public List<CardBehaviour> GetCardsColor(Enums.CardType type)
     {
+        var result = new List<CardBehaviour>(type == Enums.CardType.None ? ItemProperties.Count : Contains.numberCardEachType);
+        TakeCardsColor(type, result);
+        return result;
+    }
+
+    /// <summary>
+    /// <see cref="GetCardsColor"/> into the end of a list the caller keeps (a deck being made), so
+    /// that taking a suit allocates nothing; false, with nothing added, when no card was handed out.
+    /// </summary>
+    public bool TakeCardsColor(Enums.CardType type, List<CardBehaviour> into)
+    {
+        int from = into.Count;
         if (type == Enums.CardType.None)
         {
             // Every parked card, handed out like a suit: they leave the pool.
-            var all = new List<CardBehaviour>(ItemProperties);
+            into.AddRange(ItemProperties);
             ItemProperties.Clear();
-            return all;
+            return into.Count > from;
         }
-        var result = new List<CardBehaviour>(Contains.numberCardEachType);
         Span<bool> seen = stackalloc bool[14];
         foreach (var card in ItemProperties)
         {
@@ -70,12 +81,16 @@ internal sealed class PoolSystem : Singleton<PoolSystem>
             int rank = card.GetValue();
             if (rank < 1 || rank > 13 || seen[rank]) continue;
             seen[rank] = true;
-            result.Add(card);
-            if (result.Count >= Contains.numberCardEachType) break;
+            into.Add(card);
+            if (into.Count - from >= Contains.numberCardEachType) break;
         }
-        if (result.Count < Contains.numberCardEachType) return new List<CardBehaviour>();
-        foreach (var c in result) ItemProperties.Remove(c);
-        return result;
+        if (into.Count - from < Contains.numberCardEachType)
+        {
+            into.RemoveRange(from, into.Count - from);
+            return false;
+        }
+        for (int i = from; i < into.Count; i++) ItemProperties.Remove(into[i]);
+        return true;
     }
 
     /// <summary>Destroys every parked card and empties the card pool.</summary>

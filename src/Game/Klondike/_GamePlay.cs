@@ -25,12 +25,12 @@ internal sealed class _GamePlay
     {
         LogGame.DebugLog("KLONDIKE InitStart");
         Reset();
-        CurrentWorld.Routines.Start(PreparingGameHandle(), PlayingTag);
+        CurrentWorld.Routines.Run(PreparingGameHandle(), PlayingTag);
     }
 
     public void Reset()
     {
-        cardsGet = new List<CardBehaviour>();
+        cardsGet = new List<CardBehaviour>(Contains.NumberCards);
         GameDeck.ResetCounters();
     }
 
@@ -125,15 +125,15 @@ internal sealed class _GamePlay
                     Init();
                     return cardsGet;
                 });
-                yield return Yield.Join(routines.Start(EndPreparingGameHandle(), PlayingTag));
+                yield return routines.StartJoined(EndPreparingGameHandle(), PlayingTag);
                 // An offer left unanswered when the game was saved is made again.
                 GamePlay.Instance?.checkAutoWin();
                 yield break;
             }
         }
-        yield return Yield.Join(routines.Start(StartingGameHandle(), PlayingTag));
-        yield return Yield.Join(routines.Start(DrawingGameHandle(), PlayingTag));
-        yield return Yield.Join(routines.Start(EndPreparingGameHandle(), PlayingTag));
+        yield return routines.StartJoined(StartingGameHandle(), PlayingTag);
+        yield return routines.StartJoined(DrawingGameHandle(), PlayingTag);
+        yield return routines.StartJoined(EndPreparingGameHandle(), PlayingTag);
         yield return 0;
     }
 

@@ -24,13 +24,27 @@ internal sealed class _HintZone
         if (manager == null || manager.stateGame != Enums.StateGame.Playing) return;
         manager.UpdateState(Enums.StateGame.Drawing);
         GamePlay.CountMove(1, true);
-        World.Current?.Routines.Start(DrawRoutine(), nameof(Enums.Tags.GamePlaying));
+        // One routine object serves the table's draws; a new one only if a draw were still running on it.
+        if (_draw is not { IsIdle: true }) _draw = new StockDraw(this);
+        World.Current?.Routines.Run(_draw.Again(), nameof(Enums.Tags.GamePlaying));
     }
 
-    private IEnumerator<Yield> DrawRoutine()
+    private StockDraw? _draw;
+
+    /// <summary>What the first step of a draw did.</summary>
+    internal enum DrawKind { NoStock, CardDrawn, WasteTurnedBack }
+
+    /// <summary>True once the drawn card has landed and turned (or the turned-back waste has settled).</summary>
+    internal bool IsDrawSettled => IsReady;
+
+    /// <summary>
+    /// The first step of a draw: the stock's top card flies to the waste (it turns up on landing), or,
+    /// with the stock empty, the whole waste goes back onto the stock face down.
+    /// </summary>
+    internal DrawKind BeginDraw()
     {
         var zone = HintZone.Instance;
-        if (zone == null) yield break;
+        if (zone == null) return DrawKind.NoStock;
         cardCache = zone.GetTheLastCard(Stock);
         IsReady = false;
         if (cardCache is { } card)
@@ -44,7 +58,7 @@ internal sealed class _HintZone
             zone.RemoveTheCard(card);
             zone.AddTheCard(Waste, card);
             if (GamePlay.Instance is { } play) play.cardSaveCache = card;
-            while (!IsReady) yield return 0;
+            return DrawKind.CardDrawn;
         }
         else
         {
@@ -63,9 +77,16 @@ internal sealed class _HintZone
                 zone.RemoveTheCard(Waste, w);
                 zone.AddTheCard(Stock, w);
             }
-            yield return 1f;
-            IsReady = true;
+            return DrawKind.WasteTurnedBack;
         }
+    }
+
+    /// <summary>The turned-back waste has had its second to settle.</summary>
+    internal void WasteSettled() => IsReady = true;
+
+    /// <summary>The draw is over: play resumes.</summary>
+    internal static void EndDraw()
+    {
         if (GameManager.Instance is { stateGame: Enums.StateGame.Drawing } manager) manager.UpdateState(Enums.StateGame.Playing);
     }
 

@@ -34,16 +34,27 @@ internal sealed class _PlayingZone
 
     private bool FitsHint(CardFace card, CardFace? top) => Rules.FitsTableau(card, top, _mode) && (top != null || _kingOnCards);
 
-    public HintValueDisplay GetHint()
+    public HintValueDisplay GetHint() => FindHint(out var card, out var target) ? new HintValueDisplay(card, target) : HintValueDisplay.Empty;
+
+    /// <summary><see cref="GetHint"/> without making the hint: whether a move is left (asked after every flip, for the offers).</summary>
+    public bool HasHint() => FindHint(out _, out _);
+
+    private bool FindHint(out CardBehaviour? card, out System.Numerics.Vector3 target)
     {
+        card = null;
+        target = default;
         var zone = PlayingZone.Instance;
-        if (zone == null) return HintValueDisplay.Empty;
+        if (zone == null) return false;
         foreach (var p in zone.zoneCards)
         {
             var pile = zone.GetTheListCards(p.Id);
             if (pile.Count == 0) continue;
             var last = pile[^1];
-            if (FoundationFor(last) is { } home) return home;
+            if (FoundationTarget(last, out target))
+            {
+                card = last;
+                return true;
+            }
 
             CardBehaviour? deepest = null;
             for (int i = 0; i < pile.Count; i++)
@@ -54,20 +65,29 @@ internal sealed class _PlayingZone
             _mode = GamePlay.Mode;
             var to = zone.FirstPileThatFits(deepest.Face, _fitsHint ??= FitsHint, except: p.Id);
             if (to != Enums.IdTransformCard.None)
-                return new HintValueDisplay(deepest, Helper.GetPositionInThePlayingZone(to, Enums.Direction.Down, deepest.isUnlock));
+            {
+                card = deepest;
+                target = Helper.GetPositionInThePlayingZone(to, Enums.Direction.Down, deepest.isUnlock);
+                return true;
+            }
         }
-        return HintValueDisplay.Empty;
+        return false;
     }
 
     /// <summary>The first foundation, in order, that takes the card, as a hint ending on its top card or its anchor.</summary>
-    public static HintValueDisplay? FoundationFor(CardBehaviour card)
+    public static HintValueDisplay? FoundationFor(CardBehaviour card) =>
+        FoundationTarget(card, out var target) ? new HintValueDisplay(card, target) : null;
+
+    private static bool FoundationTarget(CardBehaviour card, out System.Numerics.Vector3 target)
     {
+        target = default;
         var result = ResultZone.Instance;
-        if (result == null) return null;
+        if (result == null) return false;
         var id = result.FirstPileThatFits(card.Face, Rules.FitsFoundation);
-        if (id == Enums.IdTransformCard.None) return null;
-        return new HintValueDisplay(card, result.GetTheLastCard(id) is { } top
+        if (id == Enums.IdTransformCard.None) return false;
+        target = result.GetTheLastCard(id) is { } top
             ? top.TargetPosition
-            : Helper.GetPositionInTheResultZone(id, Enums.Direction.None, true));
+            : Helper.GetPositionInTheResultZone(id, Enums.Direction.None, true);
+        return true;
     }
 }

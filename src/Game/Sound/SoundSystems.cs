@@ -49,16 +49,35 @@ internal partial class SoundSystems : Singleton<SoundSystems>
         {
             if (clip == null || clip.Name == player.Clip.Name) return;
         }
-        player.DoVolume(0f, FadeTime).OnComplete(() =>
+        _fadingPlayer = player;
+        _nextClip = clip;
+        _nextIndex = (int)musicIndex;
+        _nextLoop = IsLoop;
+        player.DoVolume(0f, FadeTime).OnComplete(_fadedOut ??= FadedOut);
+    }
+
+    // The change of track waiting for the fade out, in fields with one completion made once, so that
+    // changing the music allocates nothing. A change still fading is completed before the next one starts.
+    private AudioSource? _fadingPlayer;
+    private AudioClip? _nextClip;
+    private int _nextIndex;
+    private bool _nextLoop;
+    private Action? _fadedOut;
+
+    private void FadedOut()
+    {
+        var player = _fadingPlayer;
+        var clip = _nextClip;
+        _fadingPlayer = null;
+        _nextClip = null;
+        if (player == null) return;
+        if (clip != null && musicLibrary.ContainsKey(_nextIndex))
         {
-            if (clip != null && musicLibrary.ContainsKey((int)musicIndex))
-            {
-                player.Clip = clip;
-                player.Loop = IsLoop;
-                player.Play();
-            }
-            player.DoVolume(MusicVolume, FadeTime);
-        });
+            player.Clip = clip;
+            player.Loop = _nextLoop;
+            player.Play();
+        }
+        player.DoVolume(MusicVolume, FadeTime);
     }
 
     public void StopMusic()

@@ -29,12 +29,12 @@ internal sealed class _GamePlay
     {
         LogGame.DebugLog("SPIDER InitStart");
         Reset();
-        CurrentWorld.Routines.Start(PreparingGameHandle(), PlayingTag);
+        CurrentWorld.Routines.Run(PreparingGameHandle(), PlayingTag);
     }
 
     public void Reset()
     {
-        cardsGet = new List<CardBehaviour>();
+        cardsGet = new List<CardBehaviour>(Contains.NumberCards);
         GameDeck.ResetCounters();
     }
 
@@ -81,13 +81,13 @@ internal sealed class _GamePlay
                     Init();
                     return cardsGet;
                 });
-                yield return Yield.Join(routines.Start(EndPreparingGameHandle(), PlayingTag));
+                yield return routines.StartJoined(EndPreparingGameHandle(), PlayingTag);
                 yield break;
             }
         }
-        yield return Yield.Join(routines.Start(StartingGameHandle(), PlayingTag));
-        yield return Yield.Join(routines.Start(DrawingGameHandle(), PlayingTag));
-        yield return Yield.Join(routines.Start(EndPreparingGameHandle(), PlayingTag));
+        yield return routines.StartJoined(StartingGameHandle(), PlayingTag);
+        yield return routines.StartJoined(DrawingGameHandle(), PlayingTag);
+        yield return routines.StartJoined(EndPreparingGameHandle(), PlayingTag);
         yield return 0;
     }
 

@@ -18,7 +18,7 @@ internal sealed class _HintZone
         var manager = GameManager.Instance;
         if (manager == null || manager.stateGame != Enums.StateGame.Playing) return;
         manager.UpdateState(Enums.StateGame.Drawing);
-        World.Current?.Routines.Start(_DrawCards(numberCards), nameof(Enums.Tags.GamePlaying));
+        World.Current?.Routines.Run(_DrawCards(numberCards), nameof(Enums.Tags.GamePlaying));
     }
 
     public IEnumerator<Yield> _DrawCards(int numberCards = 8)

@@ -75,7 +75,7 @@ internal sealed class _PlayingZone
         for (int i = column.Count - 1; i >= column.Count - Rules.RunLength; i--) run.Add(column[i]);
         var target = Helper.GetPositionInTheResultZone(Enums.IdTransformCard.TransformCards_A, Enums.Direction.Right, true);
         var anchor = ResultZone.Instance?.GetTransformCards(Enums.IdTransformCard.TransformCards_A);
-        World.Current?.Routines.Start(MovingEndCards(run, target, anchor, () =>
+        World.Current?.Routines.Run(MovingEndCards(run, target, anchor, () =>
         {
             UnlockLastCard(null);
             // Every column: the move that completed the run may have uncovered a card in its source column too.

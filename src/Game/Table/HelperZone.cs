@@ -7,8 +7,15 @@ namespace Solitaire.Game;
 internal sealed class HelperZone : Singleton<HelperZone>
 {
     public Transform? holderTransform;
-    public List<CardBehaviour> cardFollows = new();
+    public List<CardBehaviour> cardFollows = new(Contains.NumberCards);
     public Image? cardRenderer;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // Every card of a deal passes through the holder on its way to a pile.
+        holderTransform?.ReserveChildren(Contains.NumberCards);
+    }
 
     public Transform? GetHolderTransform() => holderTransform;
 

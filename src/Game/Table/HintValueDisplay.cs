@@ -2,11 +2,14 @@ using System.Numerics;
 
 namespace Solitaire.Game;
 
-/// <summary>One suggested move: the card to move and where it would go. No card means no move was found.</summary>
+/// <summary>
+/// One suggested move: the card to move and where it would go. No card means no move was found.
+/// Read-only, so that the one empty hint can be handed out to every search that finds nothing.
+/// </summary>
 internal sealed class HintValueDisplay
 {
-    public CardBehaviour? cardDisplay;
-    public Vector3 positionTarget;
+    public readonly CardBehaviour? cardDisplay;
+    public readonly Vector3 positionTarget;
 
     public HintValueDisplay() { }
 
@@ -18,5 +21,5 @@ internal sealed class HintValueDisplay
 
     public bool IsEmpty => cardDisplay == null;
 
-    public static HintValueDisplay Empty => new();
+    public static HintValueDisplay Empty { get; } = new();
 }

@@ -28,8 +28,9 @@ internal abstract class Zone<T> : Singleton<T> where T : Zone<T>
                 LogGame.DebugLogError($"The pile {key} is configured twice in {SceneObject.Name}.", SceneObject);
                 return;
             }
-            // Room for a whole deck from the start, so no pile's list grows (and allocates) during play.
+            // Room for a whole deck from the start, so no pile's list, nor its anchor's, grows (and allocates) during play.
             cards.Add(key, new List<CardBehaviour>(Contains.NumberCards));
+            z.ZoneHandle.ReserveChildren(Contains.NumberCards);
         }
     }
 

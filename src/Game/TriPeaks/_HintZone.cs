@@ -22,35 +22,70 @@ internal sealed class _HintZone
         var manager = GameManager.Instance;
         if (manager == null || manager.stateGame != Enums.StateGame.Playing) return;
         manager.UpdateState(Enums.StateGame.Drawing);
-        World.Current?.Routines.Start(_DrawCards(numberCards), nameof(Enums.Tags.GamePlaying));
+        World.Current?.Routines.Run(_DrawCards(numberCards), nameof(Enums.Tags.GamePlaying));
     }
 
     /// <summary>The draw: the stock's top card flies to the waste, turns face up there, then play resumes.</summary>
     public IEnumerator<Yield> _DrawCards(int numberCards)
     {
-        bool IsReady = false;
+        // One routine object serves the table's draws; a new one only if a draw were still running on it.
+        if (_draw is not { IsIdle: true }) _draw = new StockDraw(this);
+        return _draw.Again();
+    }
+
+    private StockDraw? _draw;
+
+    /// <summary>True once the drawn card has landed and turned (at once with nothing to draw).</summary>
+    internal bool IsDrawSettled => _isReady;
+
+    /// <summary>The first step of a draw: the stock's top card flies to the waste; it turns up on landing.</summary>
+    internal void BeginDraw()
+    {
+        _isReady = false;
         var stock = HintZone.Instance;
         var waste = ResultZone.Instance;
         cardCache = stock?.GetTheLastCard(Stock);
-        if (stock == null || waste == null || cardCache is not { } card) IsReady = true;
+        if (stock == null || waste == null || cardCache is not { } card) _isReady = true;
         else
         {
             UndoSystem.Instance?.Record(Enums.Zone.Hint, Stock, card, card.isUnlock, false, true);
             var place = Helper.GetPositionInTheResultZone(Waste, Enums.Direction.None, true);
             card.TargetPosition = place;
-            card.Moving(place, waste.GetTransformCards(Waste), () =>
-            {
-                card.Transform.SetAsLastSibling();
-                GamePlay.PlaySound(Enums.SoundIndex.Draw);
-                card.Unlock(true, () => IsReady = true);
-            });
+            _drawn = card;
+            card.Moving(place, waste.GetTransformCards(Waste), _onDrawLanded ??= OnDrawLanded);
             stock.RemoveTheCard(Stock, card);
             waste.AddTheCard(Waste, card);
             if (GamePlay.Instance is { } play) play.cardSaveCache = card;
         }
-        while (!IsReady) yield return 0;
+    }
+
+    /// <summary>The draw is over: play resumes.</summary>
+    internal static void EndDraw()
+    {
         if (GameManager.Instance is { stateGame: Enums.StateGame.Drawing } manager) manager.UpdateState(Enums.StateGame.Playing);
     }
+
+    // The drawn card's landing and turn, made once so that a draw allocates no closures; draws
+    // never overlap (a tap during one is refused), so one card and one flag serve them all.
+    private CardBehaviour? _drawn;
+    private bool _isReady;
+    private Action? _onDrawLanded, _onDrawTurned;
+
+    private void OnDrawLanded()
+    {
+        var card = _drawn;
+        _drawn = null;
+        if (card == null)
+        {
+            _isReady = true;
+            return;
+        }
+        card.Transform.SetAsLastSibling();
+        GamePlay.PlaySound(Enums.SoundIndex.Draw);
+        card.Unlock(true, _onDrawTurned ??= OnDrawTurned);
+    }
+
+    private void OnDrawTurned() => _isReady = true;
 
     /// <summary>The stock's top card, pointing at itself; none when the stock is empty.</summary>
     public HintValueDisplay GetHint()

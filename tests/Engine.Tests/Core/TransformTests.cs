@@ -123,4 +123,21 @@ public sealed class TransformTests : IDisposable
         for (int i = 0; i < names.Length; i++) names[i] = parent.GetChild(i).Name;
         return names;
     }
+
+    [Fact]
+    public void Children_reserved_ahead_join_their_parent_without_its_list_growing()
+    {
+        var pile = new SceneObject("pile");
+        var cards = new SceneObject[40];
+        for (int i = 0; i < cards.Length; i++) cards[i] = new SceneObject($"card{i}");
+        pile.Transform.ReserveChildren(cards.Length);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var c in cards) c.Transform.SetParent(pile.Transform);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, spent);
+        Assert.Equal(cards.Length, pile.Transform.ChildCount);
+        Assert.Same(cards[^1].Transform, pile.Transform.GetChild(cards.Length - 1));
+    }
 }

@@ -98,6 +98,54 @@ public sealed class WorldLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_tree_activated_or_deactivated_from_a_hook_does_not_cut_short_the_tree_being_activated()
+    {
+        var other = new SceneObject("other");
+        other.SetActive(false);
+        new SceneObject("b", other.Transform).AddComponent<Probe>();
+        var leaving = new SceneObject("leaving");
+        leaving.AddComponent<Probe>();
+        var tree = new SceneObject("tree");
+        tree.SetActive(false);
+        var first = new SceneObject("a1", tree.Transform).AddComponent<Probe>();
+        new SceneObject("a2", tree.Transform).AddComponent<Probe>();
+        first.OnEnableDo = _ =>
+        {
+            other.SetActive(true);
+            leaving.SetActive(false);
+        };
+        Probe.Journal.Clear();
+
+        tree.SetActive(true);
+
+        Assert.Equal(new[] { "a1:Awake", "a2:Awake", "a1:OnEnable", "b:Awake", "b:OnEnable", "leaving:OnDisable", "a2:OnEnable" }, Probe.Journal);
+    }
+
+    [Fact]
+    public void Switching_a_woken_tree_off_and_on_allocates_nothing()
+    {
+        var tree = new SceneObject("tree");
+        for (int i = 0; i < 5; i++) new SceneObject($"c{i}", tree.Transform).AddComponent<Counter>();
+        // Each round's frame closes the gaps the switch left in the loop's list, as in a game.
+        for (int i = 0; i < 3; i++)
+        {
+            tree.SetActive(false);
+            tree.SetActive(true);
+            _host.Step();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            tree.SetActive(false);
+            tree.SetActive(true);
+            _host.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Moving_an_object_under_an_inactive_parent_disables_it_and_moving_it_out_enables_it()
     {
         var hidden = new SceneObject("hidden");

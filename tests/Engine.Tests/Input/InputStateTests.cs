@@ -212,4 +212,29 @@ public sealed class InputStateTests : IDisposable
 
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void A_tap_reaches_a_handler_up_the_tree_without_allocating()
+    {
+        var button = Ui.Image("button", _canvas.Transform, new Vector2(200, 200));
+        var counter = button.SceneObject.AddComponent<ClickCounter>();
+        // The pressed object is the label inside, with a component of its own, so the walk up looks at both.
+        var label = Ui.Image("label", button.Transform, new Vector2(100, 100));
+        var at = _host.ScreenOf(label.SceneObject);
+        var input = _host.World.Input;
+        void Tap()
+        {
+            input.QueuePointerDown(at);
+            input.QueuePointerUp(at);
+            _host.Step();
+        }
+        for (int i = 0; i < 3; i++) Tap();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Tap();
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((53, 53, 53), (counter.Downs, counter.Ups, counter.Clicks));
+        Assert.Equal(0, spent);
+    }
 }

@@ -139,6 +139,50 @@ public sealed class RoutineSchedulerTests : IDisposable
     }
 
     [Fact]
+    public void A_join_on_a_routine_run_without_a_handle_ends_with_it_even_when_its_handle_serves_another_routine_at_once()
+    {
+        bool joined = false;
+        var worker = new FrameWaiter();
+        IEnumerator<Yield> Outer()
+        {
+            yield return Routines.StartJoined(worker.Again(1));
+            joined = true;
+        }
+        Routines.Start(Outer());
+        // The worker ends in this frame, after the outer routine was looked at, and its handle is free again.
+        _host.Step();
+        Assert.Equal(1, worker.Ended);
+        Assert.False(joined);
+        // A routine started between frames takes that handle and runs on.
+        Routines.Run(CountFrames(() => { }));
+
+        _host.Step();
+
+        Assert.True(joined);
+        Assert.Equal(1, Routines.Count);
+    }
+
+    [Fact]
+    public void Routines_run_without_a_handle_allocate_nothing_once_warm()
+    {
+        var waiters = new[] { new FrameWaiter(), new FrameWaiter(), new FrameWaiter() };
+        void Round()
+        {
+            foreach (var w in waiters) Routines.Run(w.Again(2), "round");
+            _host.StepFrames(4);
+        }
+        Round();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Round();
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(waiters, w => Assert.Equal(51, w.Ended));
+        Assert.Equal(0, Routines.Count);
+        Assert.Equal(0, spent);
+    }
+
+    [Fact]
     public void StopTag_stops_only_the_routines_of_that_tag()
     {
         int a = 0, b = 0, untagged = 0;

@@ -6,11 +6,16 @@ public sealed class Probe : Component
     public static List<string> Journal { get; } = new();
 
     public Action<Probe>? OnUpdateDo;
+    public Action<Probe>? OnEnableDo;
     public int Updates;
     public int FixedUpdates;
 
     protected internal override void Awake() => Note("Awake");
-    protected internal override void OnEnable() => Note("OnEnable");
+    protected internal override void OnEnable()
+    {
+        Note("OnEnable");
+        OnEnableDo?.Invoke(this);
+    }
     protected internal override void Start() => Note("Start");
 
     protected internal override void Update()

@@ -91,14 +91,14 @@ public class DealAndStockAllocationTests(ITestOutputHelper output)
         return (bytes, frames);
     }
 
-    // Bytes a frame each phase may average, just above where the phases are now. What is left: the
-    // frame the deal starts on (the player's record read again, the deal number and its caption),
-    // the routines each phase starts, the undo record of a draw, and the played sounds in the
-    // silent audio backend.
+    // Bytes a frame each phase may average, just above where the phases are now. What is left: each
+    // sound played (the silent audio backend makes a closure per clip it starts: most of a deal's
+    // bytes, a card dealt being a sound, and nearly all of a draw's), the iterators of the routines
+    // a deal starts and of a Spider draw, and once per deal its caption and the log line that opens play.
     [Theory]
-    [InlineData(GameScenes.Klondike, 50, 15)]
-    [InlineData(GameScenes.Spider, 45, 20)]
-    [InlineData(GameScenes.Tripeaks, 42, 16)]
+    [InlineData(GameScenes.Klondike, 10, 1.2)]
+    [InlineData(GameScenes.Spider, 6, 5)]
+    [InlineData(GameScenes.Tripeaks, 9.5, 1.2)]
     public void A_new_deal_and_its_stock_draws_stay_within_their_allocation_bounds(GameScenes game, double dealBudget, double drawBudget)
     {
         var (owner, host) = Dealt(game);

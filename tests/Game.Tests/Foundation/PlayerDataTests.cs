@@ -131,4 +131,30 @@ public class PlayerDataTests
         Assert.Equal(totalWin, PlayerData.TotalWin);
         Assert.Equal(stored.StartsWith("{\"", StringComparison.Ordinal) && !stored.Contains("high"), !t.Host.Log.Contains("could not be read", LogLevel.Warning));
     }
+
+    [Fact]
+    public void Loading_again_reads_what_the_store_holds_now_and_drops_changes_made_only_in_memory()
+    {
+        var store = new MemoryStore();
+        const string key = "KlondikeSolitaire-Player-Datas-Easy";
+        store.SetString(key, "{\"bestScore\":40,\"totalWin\":2}");
+        using var t = new TableFixture(store: store);
+        PlayerData.Load();
+        Assert.Equal((40, 2), (PlayerData.BestScore, PlayerData.TotalWin));
+
+        // Changed in memory, not saved: the same stored text read again brings the stored values back.
+        PlayerData.BestScore = 90;
+        PlayerData.TotalWin = 5;
+        PlayerData.Load();
+        Assert.Equal((40, 2), (PlayerData.BestScore, PlayerData.TotalWin));
+
+        store.SetString(key, "{\"bestScore\":55,\"totalWin\":3}");
+        PlayerData.Load();
+        Assert.Equal((55, 3), (PlayerData.BestScore, PlayerData.TotalWin));
+
+        store.SetString(key, "damaged");
+        PlayerData.Load();
+        Assert.Equal((0, 0), (PlayerData.BestScore, PlayerData.TotalWin));
+        Assert.True(t.Host.Log.Contains("could not be read", LogLevel.Warning));
+    }
 }

@@ -167,7 +167,7 @@ internal sealed class DialogNewGame : DialogInterface
     /// <summary>Confirms a known difficulty at the start of a game: through the open new-game dialog, or at once.</summary>
     public static void updateMode(Enums.ModeGame mode)
     {
-        LogGame.DebugLog("updateMode: " + mode);
+        LogGame.DebugLog("updateMode: ", mode);
         PlayerData.Load();
         SoundSystems.Instance?.PlaySound(Enums.SoundIndex.Press);
         var open = World.Current?.Find(CloneName);
