@@ -44,12 +44,7 @@ public sealed class SilentAudioBackend(bool renderOffThread = false, bool keepHi
         if (renderOffThread && !clip.IsRendered)
         {
             v.Remaining = float.NaN;
-            // Nothing is heard: once the length is known the samples can go.
-            Task.Run(() =>
-            {
-                clip.Render();
-                clip.Release();
-            });
+            RenderAway(clip);
         }
         else
         {
@@ -62,6 +57,16 @@ public sealed class SilentAudioBackend(bool renderOffThread = false, bool keepHi
         if (keepHistory) History.Add(clip.Name);
         return id;
     }
+
+    /// <summary>
+    /// Synthesizes a clip on a worker so that its length is known; nothing is heard, so the samples
+    /// go at once. Its own method, so the closure is made only when a clip is rendered, not on every play.
+    /// </summary>
+    private static void RenderAway(AudioClip clip) => Task.Run(() =>
+    {
+        clip.Render();
+        clip.Release();
+    });
 
     public void SetVolume(int voice, float volume)
     {

@@ -91,14 +91,13 @@ public class DealAndStockAllocationTests(ITestOutputHelper output)
         return (bytes, frames);
     }
 
-    // Bytes a frame each phase may average, just above where the phases are now. What is left: each
-    // sound played (the silent audio backend makes a closure per clip it starts: most of a deal's
-    // bytes, a card dealt being a sound, and nearly all of a draw's), the iterators of the routines
-    // a deal starts and of a Spider draw, and once per deal its caption and the log line that opens play.
+    // Bytes a frame each phase may average, just above where the phases are now. What is left: the
+    // iterators of the routines a deal starts and of a Spider draw, and once per deal its caption
+    // and the log line that opens play.
     [Theory]
-    [InlineData(GameScenes.Klondike, 10, 1.2)]
-    [InlineData(GameScenes.Spider, 6, 5)]
-    [InlineData(GameScenes.Tripeaks, 9.5, 1.2)]
+    [InlineData(GameScenes.Klondike, 4.5, 0.5)]
+    [InlineData(GameScenes.Spider, 3, 2)]
+    [InlineData(GameScenes.Tripeaks, 2.5, 0.5)]
     public void A_new_deal_and_its_stock_draws_stay_within_their_allocation_bounds(GameScenes game, double dealBudget, double drawBudget)
     {
         var (owner, host) = Dealt(game);
