@@ -329,16 +329,22 @@ public sealed partial class TableInvariants
             Fail($"tableau {id}: the column is spaced at {share:0.###} of the usual spacing where {expected:0.###} fits above the bar ({Describe(pile)})");
     }
 
-    /// <summary>The share that fits the column above the bottom bar (1 when it fits at full spacing); null while the bar moves.</summary>
+    /// <summary>
+    /// The share that fits the column above the bottom bar where the bar comes to rest (1 when it fits
+    /// at full spacing): the bar slides in after the scene opens, and the columns do not follow it.
+    /// </summary>
     private float? ExpectedShare(List<CardBehaviour> pile, Vector3 anchor, float span)
     {
         float limit;
         if (UIBehaviours.Instance?.UIBottom is { } bottom && bottom.SceneObject.ActiveInHierarchy)
         {
-            if (Tweens.IsTweening(bottom)) return null;
             var bar = bottom.Find("Face") as RectTransform ?? bottom;
             var (min, size) = bar.Rect;
-            limit = bar.TransformPoint(new Vector3(min.X, min.Y + size.Y, 0)).Y + ColumnFit.Margin;
+            var top = bar.TransformPoint(new Vector3(min.X, min.Y + size.Y, 0));
+            // Moved up by what the bar still has to travel, in its parent's space.
+            var parent = bottom.Parent!;
+            var rise = parent.TransformPoint(new Vector3(0, UIBehaviours.BottomBarY - bottom.AnchoredPosition.Y, 0)) - parent.TransformPoint(Vector3.Zero);
+            limit = top.Y + rise.Y + ColumnFit.Margin;
         }
         else if (World.MainCamera is { } cam) limit = cam.Transform.Position.Y - cam.OrthographicSize + ColumnFit.Margin;
         else return null;
