@@ -57,8 +57,10 @@ public sealed partial class RaylibHost : IDisposable
     {
         if (!DisplayCheck.CanReachX11()) return DisplayCheck.NoDisplayMessage;
         NativeHeap.Tune();
-        // The fonts' glyphs need no window: they are rasterized on workers while it opens.
+        // The fonts' glyphs and the input hook's lookup in raylib's file need no window: they are
+        // done on workers while it opens.
         FontProvider.Preload();
+        if (!PollInputOnly) GlfwEventHook.BeginLocate();
         WindowStartWatch.Begin();
         try
         {
