@@ -74,6 +74,8 @@ public static class Program
             using var analytics = new JsonLinesAnalytics(dataDir, static () => DateTimeOffset.UtcNow);
             // The sound device and the first scene need no window: they are made on a worker while it opens.
             var building = Task.Run(() => StartWorld(store, options, analytics));
+            // A script (the measurements' input) is read there too, not in the launch's way.
+            var reading = options.Script is { } scriptFile ? Task.Run(() => InputScript.Parse(File.ReadAllText(scriptFile))) : null;
             if (host.Open(placement.Width, placement.Height, options.Fullscreen) is { } failure)
             {
                 Console.Error.WriteLine(failure);
@@ -97,11 +99,11 @@ public static class Program
                 }
                 Log.Info($"{RaylibHost.Title} {Version} starts in scene {scene}; data in {dataDir}");
                 if (options.Profile != null) host.Probe = new FrameProbe(options.Profile);
-                if (options.Script != null)
+                if (reading != null)
                 {
                     try
                     {
-                        host.Script = InputScript.Parse(File.ReadAllText(options.Script));
+                        host.Script = reading.GetAwaiter().GetResult();
                     }
                     catch (FormatException e)
                     {

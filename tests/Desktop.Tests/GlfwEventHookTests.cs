@@ -18,6 +18,22 @@ public class GlfwEventHookTests
         Assert.All(found.Values, v => Assert.NotEqual(0UL, v));
     }
 
+    /// <summary>The lookup runs before any window exists (on a worker while it opens), so it must need none.</summary>
+    [SkippableFact]
+    public void The_callbacks_are_located_in_the_loaded_library_without_a_window()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "Linux only");
+
+        var located = GlfwEventHook.Locate();
+
+        Assert.Null(located.Problem);
+        var addresses = new[] { located.Mouse, located.Cursor, located.Key };
+        Assert.Equal(3, addresses.Distinct().Count());
+        var maps = File.ReadAllLines("/proc/self/maps");
+        foreach (var address in addresses)
+            Assert.Equal("libraylib.so", Path.GetFileName(GlfwEventHook.MappedFile(maps, (ulong)address)));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(3)]

@@ -35,4 +35,44 @@ public sealed unsafe partial class NativeHeapTests
             Assert.True(held >= before + size, $"round {round}: the block came from the heap ({before} -> {held} mapped bytes)");
         }
     }
+
+    private static long ResidentBytes()
+    {
+        // statm: size, resident, ... in pages.
+        var fields = File.ReadAllText("/proc/self/statm").Split(' ');
+        return long.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture) * Environment.SystemPageSize;
+    }
+
+    /// <summary>
+    /// Freed blocks between live ones stay resident (only the heap's top is given back by the
+    /// threshold); the trim must give their pages back.
+    /// </summary>
+    [SkippableFact]
+    public void TrimGivesBackTheFreePagesInsideTheHeap()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "glibc only");
+        Assert.True(NativeHeap.Tune());
+        const int count = 1024, size = 48 << 10; // below the mmap threshold: from the heap
+        var blocks = new IntPtr[count];
+        for (int i = 0; i < count; i++)
+        {
+            blocks[i] = (IntPtr)NativeMemory.Alloc(size);
+            new Span<byte>((void*)blocks[i], size).Fill(1);
+        }
+        // The last block stays: what is freed lies below it, inside the heap.
+        for (int i = 0; i < count - 1; i++) NativeMemory.Free((void*)blocks[i]);
+        try
+        {
+            long before = ResidentBytes();
+
+            Assert.True(NativeHeap.Trim());
+
+            long given = before - ResidentBytes();
+            Assert.True(given >= count * (long)size / 2, $"the trim gave back {given >> 10} KiB of {(count * (long)size) >> 10} KiB freed");
+        }
+        finally
+        {
+            NativeMemory.Free((void*)blocks[count - 1]);
+        }
+    }
 }

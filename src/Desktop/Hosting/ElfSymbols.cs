@@ -22,7 +22,9 @@ public static class ElfSymbols
         int sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(elf[0x3C..]);
         if (sectionSize < 64 || sectionsAt == 0 || sectionsAt + (ulong)(sectionSize * sectionCount) > (ulong)elf.Length) return found;
 
-        var wanted = new HashSet<string>(names, StringComparer.Ordinal);
+        // Names are compared as bytes: only the few wanted ones become strings.
+        var wanted = new List<(byte[] Bytes, string Name)>();
+        foreach (var n in names) wanted.Add((Encoding.ASCII.GetBytes(n), n));
         var ambiguous = new HashSet<string>(StringComparer.Ordinal);
         for (int s = 0; s < sectionCount; s++)
         {
@@ -41,8 +43,8 @@ public static class ElfSymbols
                 var rest = strings[(int)nameAt..];
                 int end = rest.IndexOf((byte)0);
                 if (end <= 0) continue;
-                string name = Encoding.ASCII.GetString(rest[..end]);
-                if (!wanted.Contains(name)) continue;
+                string? name = Wanted(wanted, rest[..end]);
+                if (name == null) continue;
                 ulong value = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
                 if (found.TryGetValue(name, out ulong earlier) && earlier != value) ambiguous.Add(name);
                 found[name] = value;
@@ -51,6 +53,13 @@ public static class ElfSymbols
         // Two symbols of one name (static functions of different files) name nothing for sure.
         foreach (var name in ambiguous) found.Remove(name);
         return found;
+    }
+
+    private static string? Wanted(List<(byte[] Bytes, string Name)> wanted, ReadOnlySpan<byte> name)
+    {
+        foreach (var (bytes, text) in wanted)
+            if (name.SequenceEqual(bytes)) return text;
+        return null;
     }
 
     private static bool TrySection(ReadOnlySpan<byte> elf, ReadOnlySpan<byte> header, out ReadOnlySpan<byte> body)

@@ -38,6 +38,37 @@ public static unsafe class GlfwEventHook
     /// <summary>Events that did not fit the buffer since the last take (a frame with more than 512 presses).</summary>
     public static int Dropped => _dropped;
 
+    private static Task<Callbacks>? _locating;
+
+    /// <summary>Where raylib's three event functions are in memory, or why they were not found.</summary>
+    public readonly record struct Callbacks(IntPtr Mouse, IntPtr Cursor, IntPtr Key, string? Problem);
+
+    /// <summary>
+    /// Starts looking up raylib's functions on a worker (it reads the library's file, which needs
+    /// no window), so <see cref="Install"/> finds them ready once the window is open.
+    /// </summary>
+    public static void BeginLocate()
+    {
+        if (!IsInstalled && _locating == null && OperatingSystem.IsLinux()) _locating = Task.Run(Locate);
+    }
+
+    /// <summary>Finds raylib's mouse-button, cursor and key functions through the library's symbol table.</summary>
+    public static Callbacks Locate()
+    {
+        if (!OperatingSystem.IsLinux()) return new(0, 0, 0, "only on Linux");
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return new(0, 0, 0, "raylib's library is not loaded");
+        if (!NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow)) return new(0, 0, 0, "InitWindow is not exported");
+        string? path = MappedFile(File.ReadAllLines("/proc/self/maps"), (ulong)initWindow);
+        if (path == null || !File.Exists(path)) return new(0, 0, 0, "raylib's library file was not found");
+        var found = ElfSymbols.Find(File.ReadAllBytes(path), Symbols);
+        foreach (var name in Symbols)
+        {
+            if (!found.ContainsKey(name)) return new(0, 0, 0, $"{Path.GetFileName(path)} has no symbol {name}");
+        }
+        ulong bias = (ulong)initWindow - found["InitWindow"];
+        return new((IntPtr)(bias + found["MouseButtonCallback"]), (IntPtr)(bias + found["MouseCursorPosCallback"]), (IntPtr)(bias + found["KeyCallback"]), null);
+    }
+
     /// <summary>Installs the hook on raylib's window; null when it is in place, else why not.</summary>
     public static string? Install()
     {
@@ -45,19 +76,9 @@ public static unsafe class GlfwEventHook
         if (!OperatingSystem.IsLinux()) return "only on Linux";
         var window = (IntPtr)Raylib.GetWindowHandle();
         if (window == IntPtr.Zero) return "no window";
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return "raylib's library is not loaded";
-        if (!NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow)) return "InitWindow is not exported";
-        string? path = MappedFile(File.ReadAllLines("/proc/self/maps"), (ulong)initWindow);
-        if (path == null || !File.Exists(path)) return "raylib's library file was not found";
-        var found = ElfSymbols.Find(File.ReadAllBytes(path), Symbols);
-        foreach (var name in Symbols)
-        {
-            if (!found.ContainsKey(name)) return $"{Path.GetFileName(path)} has no symbol {name}";
-        }
-        ulong bias = (ulong)initWindow - found["InitWindow"];
-        IntPtr mouse = (IntPtr)(bias + found["MouseButtonCallback"]);
-        IntPtr cursor = (IntPtr)(bias + found["MouseCursorPosCallback"]);
-        IntPtr key = (IntPtr)(bias + found["KeyCallback"]);
+        var (mouse, cursor, key, problem) = _locating?.GetAwaiter().GetResult() ?? Locate();
+        _locating = null;
+        if (problem != null) return problem;
 
         var record = (IntPtr*)window;
         int slot = FindSlots(new ReadOnlySpan<IntPtr>(record, SearchBytes / sizeof(IntPtr)), mouse, cursor, key);

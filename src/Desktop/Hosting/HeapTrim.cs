@@ -11,7 +11,7 @@ namespace Solitaire.Desktop.Hosting;
 public sealed class HeapTrim
 {
     /// <summary>Growth of the managed heap, beyond its size after the last collection, that is worth a collection.</summary>
-    public const long DefaultSlackBytes = 8L << 20;
+    public const long DefaultSlackBytes = 2L << 20;
 
     private readonly Func<long> _heapBytes;
     private readonly Action _collect;

@@ -38,6 +38,29 @@ public static partial class NativeHeap
         return _tuned;
     }
 
+    /// <summary>
+    /// Gives the free pages inside the heap back to the system. The threshold above returns only
+    /// the heap's top; the driver's many small blocks (compiling a shader, uploading a texture)
+    /// leave free pages between live ones, which stay resident until this is called. False where
+    /// the C library has no such call.
+    /// </summary>
+    public static bool Trim()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            malloc_trim(0);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int malloc_trim(nuint pad);
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int mallopt(int param, int value);
 }

@@ -27,9 +27,11 @@ public sealed partial class RaylibHost : IWindowInputSink
     public long PointerReleases { get; private set; }
 
     /// <summary>Hooks the window's event stream; without the hook, input is polled once a frame and a click shorter than a frame is lost.</summary>
+    private static bool PollInputOnly => Environment.GetEnvironmentVariable("ORVIK_POLL_INPUT") == "1";
+
     private void InstallInput()
     {
-        string? why = Environment.GetEnvironmentVariable("ORVIK_POLL_INPUT") == "1" ? "ORVIK_POLL_INPUT=1" : GlfwEventHook.Install();
+        string? why = PollInputOnly ? "ORVIK_POLL_INPUT=1" : GlfwEventHook.Install();
         _hooked = why == null;
         if (!_hooked) Log.Warning($"Input is read once a frame ({why}); clicks shorter than a frame may be lost.");
     }

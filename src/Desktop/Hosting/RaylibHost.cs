@@ -25,6 +25,7 @@ public sealed partial class RaylibHost : IDisposable
     private bool _open;
     private bool _forceRedraw = true;
     private bool _pressesOrKeys;
+    private bool _drewSinceTrim;
     private bool _wasFocused, _wasMinimized;
     private MouseCursor _cursor = MouseCursor.Default;
 
@@ -56,8 +57,10 @@ public sealed partial class RaylibHost : IDisposable
     {
         if (!DisplayCheck.CanReachX11()) return DisplayCheck.NoDisplayMessage;
         NativeHeap.Tune();
-        // The fonts' glyphs need no window: they are rasterized on workers while it opens.
+        // The fonts' glyphs and the input hook's lookup in raylib's file need no window: they are
+        // done on workers while it opens.
         FontProvider.Preload();
+        if (!PollInputOnly) GlfwEventHook.BeginLocate();
         WindowStartWatch.Begin();
         try
         {
@@ -138,7 +141,7 @@ public sealed partial class RaylibHost : IDisposable
             {
                 drawnVersion = world.VisualVersion;
                 // A change of the window (resize, restore, focus) shows the kept picture again.
-                DrawFrame(capture ? screenshot : null, show: _forceRedraw || windowChanged);
+                _drewSinceTrim |= DrawFrame(capture ? screenshot : null, show: _forceRedraw || windowChanged);
                 _forceRedraw = false;
             }
             else
@@ -153,6 +156,12 @@ public sealed partial class RaylibHost : IDisposable
             }
             // After the warm-up, between the frame's work and its sleep, once a second.
             if (FramesRun >= WarmUpFrames && FramesRun % 60 == 0) _heapTrim.Check();
+            // Drawing is what makes the driver allocate: twice a second, its freed pages go back.
+            if (_drewSinceTrim && FramesRun % 30 == 0)
+            {
+                NativeHeap.Trim();
+                _drewSinceTrim = false;
+            }
             Probe?.EndFrame();
             if (last) break;
             SleepUntil(frameStart, world.TargetFrameRate);

@@ -97,13 +97,16 @@ public sealed class FontProvider
         path.Length > 0 && File.Exists(path) &&
         (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>Printable ASCII, Latin-1 and a few typographic marks the interface may use.</summary>
-    private static int[] Codepoints()
+    /// <summary>
+    /// The characters the game draws: printable ASCII, the few Latin-1 signs and the typographic
+    /// marks its texts use. Each glyph costs atlas space (and upload time) whether drawn or not.
+    /// </summary>
+    public static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);
-        for (int c = 160; c <= 255; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605 });
+        list.AddRange(new[] { 0xA0, 0xA9, 0xB0, 0xB1, 0xB7, 0xD7 });
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2605 });
         return list.ToArray();
     }
 
