@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Solitaire.Engine;
 
 /// <summary>
@@ -10,8 +8,12 @@ public sealed class GameRandom
 {
     private ulong _s0, _s1;
 
-    /// <summary>Without a seed the generator starts from the system's entropy source, not from a clock.</summary>
-    public GameRandom(int? seed = null) => Reseed(seed ?? RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue));
+    /// <summary>
+    /// Without a seed the generator starts from the system's entropy source, not from a clock: a new
+    /// GUID's random bits, which the runtime reads from the system itself. The cryptography library
+    /// would bring the TLS library's code into memory for this one number.
+    /// </summary>
+    public GameRandom(int? seed = null) => Reseed(seed ?? Guid.NewGuid().GetHashCode());
 
     public void Reseed(int seed)
     {
