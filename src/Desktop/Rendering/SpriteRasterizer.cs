@@ -26,11 +26,12 @@ public sealed class SpriteRasterizer
     public const float ShadowMargin = 0.085f;
     private const int ShadowLayers = 4;
 
-    private readonly FontProvider _fonts;
+    /// <summary>One painter for every sprite, sized for each in turn, so painting allocates nothing.</summary>
+    private readonly RaylibPainter _painter;
 
     public SpriteRasterizer(FontProvider fonts, int supersample = 4)
     {
-        _fonts = fonts;
+        _painter = new RaylibPainter(fonts, 1, 1);
         Supersample = Math.Clamp(supersample, 1, 8);
     }
 
@@ -63,7 +64,8 @@ public sealed class SpriteRasterizer
         float sx = rw / unitsW, sy = rh / unitsH;
 
         RenderTexture2D target = ColorTarget.Load(rw, rh);
-        var painter = new RaylibPainter(_fonts, sprite.Width, sprite.Height);
+        var painter = _painter;
+        painter.Resize(sprite.Width, sprite.Height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Accumulate premultiplied colour with correct coverage so translucent art keeps its alpha.
