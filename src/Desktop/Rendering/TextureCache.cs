@@ -5,9 +5,10 @@ using Solitaire.Engine.Drawing;
 namespace Solitaire.Desktop.Rendering;
 
 /// <summary>
-/// One texture per sprite (and per sprite with its shadow), painted at the size the sprite is
+/// A texture per sprite (and per sprite with its shadow), painted at the size the sprite is
 /// shown at, rounded up to a size class so small changes (a resize, a scale tween) reuse the
-/// texture. The renderer reports what it needs while it measures a frame (<see cref="Request"/>),
+/// texture. Sprites up to <see cref="TextureAtlas.MaxSlotSide"/> share atlas pages, one per size
+/// class, so the cards of a table are drawn from one texture in few batches. The renderer reports what it needs while it measures a frame (<see cref="Request"/>),
 /// then <see cref="Prepare"/> paints what is missing or stale before drawing starts, and
 /// <see cref="Get"/> hands textures out while drawing. Sprites not shown for a while are unloaded.
 /// </summary>
@@ -20,7 +21,10 @@ public sealed class TextureCache
     /// <summary>A painted texture and what the renderer needs to know of it.</summary>
     public sealed class Entry
     {
-        public Texture2D Texture;
+        /// <summary>The sprite's own texture, when it is not on an atlas page.</summary>
+        internal Texture2D Own;
+        internal AtlasPage? Page;
+        internal int Slot = -1;
         public bool Loaded;
         public int Width, Height;
         public int Version;
@@ -41,13 +45,24 @@ public sealed class TextureCache
     }
 
     private readonly SpriteRasterizer _rasterizer;
+    private readonly TextureAtlas _atlas = new();
+    private readonly bool _useAtlas;
     private readonly Dictionary<Key, Entry> _entries = new(new KeyComparer());
     private readonly List<Key> _evict = new();
     private long _frame;
 
-    public TextureCache(SpriteRasterizer rasterizer) => _rasterizer = rasterizer;
+    /// <param name="rasterizer">Paints the sprites.</param>
+    /// <param name="useAtlas">False gives every sprite a texture of its own.</param>
+    public TextureCache(SpriteRasterizer rasterizer, bool useAtlas = true)
+    {
+        _rasterizer = rasterizer;
+        _useAtlas = useAtlas;
+    }
 
     public int Count => _entries.Count;
+
+    /// <summary>Atlas pages in use.</summary>
+    public int AtlasPages => _atlas.PageCount;
 
     /// <summary>Starts a frame's requests.</summary>
     public void BeginFrame() => _frame++;
@@ -112,14 +127,12 @@ public sealed class TextureCache
                 HasPending = true;
                 continue;
             }
-            if (e.Loaded) SpriteRasterizer.Unload(e.Texture);
-            e.Loaded = false;
             Paint(key, e, w, h);
             painted = true;
         }
         foreach (var key in _evict)
         {
-            if (_entries.Remove(key, out var e) && e.Loaded) SpriteRasterizer.Unload(e.Texture);
+            if (_entries.Remove(key, out var e)) Release(e);
         }
         _evict.Clear();
         return painted;
@@ -134,29 +147,66 @@ public sealed class TextureCache
             int mx = (int)MathF.Ceiling(margin * w / (key.Sprite.Width + 2 * margin));
             int my = (int)MathF.Ceiling(margin * h / (key.Sprite.Height + 2 * margin));
             e.OpaqueInset = SpriteRasterizer.OpaqueInset(image, mx, my);
-            e.Texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
+            if (e.Page != null && e.Page.SlotWidth == w && e.Page.SlotHeight == h)
+            {
+                // Repainted at the same size: into the same slot.
+                e.Page.Write(e.Slot, image);
+            }
+            else if (_useAtlas && TextureAtlas.Takes(w, h) && _atlas.Allocate(w, h, out var page, out int slot))
+            {
+                page.Write(slot, image);
+                Release(e);
+                e.Page = page;
+                e.Slot = slot;
+            }
+            else
+            {
+                Release(e);
+                e.Own = Raylib.LoadTextureFromImage(image);
+                Raylib.SetTextureFilter(e.Own, TextureFilter.Bilinear);
+            }
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
-        e.Loaded = e.Texture.Id != 0;
+        e.Loaded = e.Page != null || e.Own.Id != 0;
         e.Width = w;
         e.Height = h;
         e.Version = key.Sprite.Version;
         e.Paints++;
     }
 
-    /// <summary>The sprite's texture, if it has one.</summary>
-    public bool Get(Sprite sprite, out Texture2D texture, bool shadow = false)
+    /// <summary>Frees what an entry's picture lives in: its slot on a page, or its own texture.</summary>
+    private void Release(Entry e)
+    {
+        if (e.Page != null) _atlas.Release(e.Page, e.Slot);
+        else SpriteRasterizer.Unload(e.Own);
+        e.Page = null;
+        e.Slot = -1;
+        e.Own = default;
+        e.Loaded = false;
+    }
+
+    /// <summary>The sprite's texture and where in it the sprite lies (an atlas page holds many), if it has one.</summary>
+    public bool Get(Sprite sprite, out Texture2D texture, out Rectangle source, bool shadow = false)
     {
         if (_entries.TryGetValue(new Key(sprite, shadow), out var e) && e.Loaded)
         {
-            texture = e.Texture;
+            if (e.Page != null)
+            {
+                texture = e.Page.Texture;
+                source = e.Page.Source(e.Slot);
+            }
+            else
+            {
+                texture = e.Own;
+                source = new Rectangle(0, 0, texture.Width, texture.Height);
+            }
             return true;
         }
         texture = default;
+        source = default;
         return false;
     }
 
@@ -172,7 +222,8 @@ public sealed class TextureCache
     public void Clear()
     {
         foreach (var e in _entries.Values)
-            if (e.Loaded) SpriteRasterizer.Unload(e.Texture);
+            if (e.Page == null) SpriteRasterizer.Unload(e.Own);
+        _atlas.Clear();
         _entries.Clear();
     }
 }

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Solitaire.Desktop.Rendering;
+
+/// <summary>
+/// One texture holding many sprites of one size in a grid of slots, so a table of cards draws
+/// from a single texture and the GPU gets few batches. Each slot has a one-pixel gutter that
+/// repeats the sprite's edge pixels, so bilinear sampling at a sprite's edge sees what it would
+/// see in a texture of its own (clamped to the edge). The page starts one row of slots high and
+/// grows a row at a time, copying what it holds on the GPU, so it keeps little unused memory.
+/// </summary>
+internal sealed unsafe class AtlasPage
+{
+    private const int GlOne = 1, GlZero = 0, GlFuncAdd = 0x8006;
+    private const int Gutter = 1;
+
+    private readonly bool[] _used;
+    /// <summary>A slot's pixels with their gutter, shared by every page (painting runs on one thread).</summary>
+    private static byte[] _scratch = Array.Empty<byte>();
+    private RenderTexture2D _target;
+
+    public AtlasPage(int slotWidth, int slotHeight, int columns, int maxRows)
+    {
+        SlotWidth = slotWidth;
+        SlotHeight = slotHeight;
+        Columns = columns;
+        MaxRows = maxRows;
+        _used = new bool[columns * maxRows];
+    }
+
+    /// <summary>The size of the sprites this page holds, without gutters.</summary>
+    public int SlotWidth { get; }
+    public int SlotHeight { get; }
+    public int Columns { get; }
+    public int MaxRows { get; }
+    /// <summary>Rows of slots the texture has now.</summary>
+    public int Rows { get; private set; }
+    /// <summary>Slots in use.</summary>
+    public int Used { get; private set; }
+    public bool IsFull => Used == _used.Length;
+
+    /// <summary>The texture all of the page's sprites are drawn from; it changes when the page grows.</summary>
+    public Texture2D Texture => _target.Texture;
+
+    private int CellWidth => SlotWidth + 2 * Gutter;
+    private int CellHeight => SlotHeight + 2 * Gutter;
+
+    /// <summary>Takes the first free slot (filling rows in order), growing the texture when its rows are full; -1 when the page is full or the texture could not be made.</summary>
+    public int Allocate()
+    {
+        for (int i = 0; i < _used.Length; i++)
+        {
+            if (_used[i]) continue;
+            if (i / Columns >= Rows && !Grow(i / Columns + 1)) return -1;
+            _used[i] = true;
+            Used++;
+            return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Frees a slot; true when the page holds nothing any more (its owner may unload it).</summary>
+    public bool Release(int slot)
+    {
+        if (slot < 0 || slot >= _used.Length || !_used[slot]) return Used == 0;
+        _used[slot] = false;
+        Used--;
+        return Used == 0;
+    }
+
+    /// <summary>Where a slot's sprite lies in the texture, in pixels (top row first, as sampled).</summary>
+    public Rectangle Source(int slot)
+    {
+        int x = slot % Columns * CellWidth + Gutter, y = slot / Columns * CellHeight + Gutter;
+        return new Rectangle(x, y, SlotWidth, SlotHeight);
+    }
+
+    /// <summary>Uploads an RGBA image of the page's slot size into a slot, with its edges repeated into the gutter.</summary>
+    public void Write(int slot, in Image image)
+    {
+        if (image.Width != SlotWidth || image.Height != SlotHeight || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            throw new ArgumentException("The image does not fit the page's slots.", nameof(image));
+        int cw = CellWidth, ch = CellHeight;
+        if (_scratch.Length < cw * ch * 4) _scratch = new byte[cw * ch * 4];
+        var src = new ReadOnlySpan<byte>(image.Data, SlotWidth * SlotHeight * 4);
+        var dst = _scratch.AsSpan(0, cw * ch * 4);
+        for (int y = 0; y < ch; y++)
+        {
+            int sy = Math.Clamp(y - Gutter, 0, SlotHeight - 1);
+            var from = src.Slice(sy * SlotWidth * 4, SlotWidth * 4);
+            var row = dst.Slice(y * cw * 4, cw * 4);
+            from.CopyTo(row[(Gutter * 4)..]);
+            from[..4].CopyTo(row);
+            from[^4..].CopyTo(row[((cw - 1) * 4)..]);
+        }
+        var at = Source(slot);
+        fixed (byte* data = _scratch)
+        {
+            Raylib.UpdateTextureRec(_target.Texture, new Rectangle(at.X - Gutter, at.Y - Gutter, cw, ch), data);
+        }
+    }
+
+    /// <summary>Makes the texture <paramref name="rows"/> rows high, keeping what the old one held.</summary>
+    private bool Grow(int rows)
+    {
+        var next = ColorTarget.Load(Columns * CellWidth, rows * CellHeight);
+        if (next.Id == 0 || next.Texture.Id == 0) return false;
+        if (Rows > 0)
+        {
+            // What is drawn at the top of a render target lands in its last texture rows: draw the
+            // old texture upside down against the bottom so each row keeps its place.
+            var old = _target.Texture;
+            Raylib.BeginTextureMode(next);
+            Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.Custom);
+            Raylib.DrawTextureRec(old, new Rectangle(0, 0, old.Width, -old.Height), new Vector2(0, next.Texture.Height - old.Height), Color.White);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            Raylib.UnloadRenderTexture(_target);
+        }
+        Raylib.SetTextureFilter(next.Texture, TextureFilter.Bilinear);
+        _target = next;
+        Rows = rows;
+        return true;
+    }
+
+    public void Unload()
+    {
+        if (Rows > 0) Raylib.UnloadRenderTexture(_target);
+        _target = default;
+        Rows = 0;
+        Array.Clear(_used);
+        Used = 0;
+    }
+}
