@@ -82,6 +82,31 @@ public sealed class TextureAtlasTests : IClassFixture<GlWindow>
         }
     }
 
+    [SkippableTheory]
+    [InlineData(1, 1, 1)]
+    [InlineData(3, 3, 1)]
+    [InlineData(8, 8, 1)]
+    [InlineData(11, 8, 2)]
+    public void A_page_is_only_as_large_as_the_sprites_it_holds(int sprites, int columns, int rows)
+    {
+        _gl.Require();
+        var cards = Cards().Take(sprites).ToList();
+        var cache = new TextureCache(_gl.Rasterizer);
+        try
+        {
+            RequestAll(cache, cards, 90, shadow: true);
+            cache.Prepare();
+
+            Assert.True(cache.Get(cards[0], out var page, out var slot, shadow: true));
+            Assert.Equal(columns * ((int)slot.Width + 2), page.Width);
+            Assert.Equal(rows * ((int)slot.Height + 2), page.Height);
+        }
+        finally
+        {
+            cache.Clear();
+        }
+    }
+
     [SkippableFact]
     public void A_new_size_moves_every_sprite_to_one_new_page_and_frees_the_old()
     {

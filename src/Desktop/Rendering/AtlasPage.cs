@@ -7,8 +7,9 @@ namespace Solitaire.Desktop.Rendering;
 /// One texture holding many sprites of one size in a grid of slots, so a table of cards draws
 /// from a single texture and the GPU gets few batches. Each slot has a one-pixel gutter that
 /// repeats the sprite's edge pixels, so bilinear sampling at a sprite's edge sees what it would
-/// see in a texture of its own (clamped to the edge). The page starts one row of slots high and
-/// grows a row at a time, copying what it holds on the GPU, so it keeps little unused memory.
+/// see in a texture of its own (clamped to the edge). The page starts one slot wide and grows
+/// a slot at a time along its first row, then a full row at a time, copying what it holds on the
+/// GPU, so it keeps at most a row's worth of unused slots (none while it holds a row or less).
 /// </summary>
 internal sealed unsafe class AtlasPage
 {
@@ -36,6 +37,8 @@ internal sealed unsafe class AtlasPage
     public int MaxRows { get; }
     /// <summary>Rows of slots the texture has now.</summary>
     public int Rows { get; private set; }
+    /// <summary>Columns of slots the texture has now (fewer than <see cref="Columns"/> only while it is one row high).</summary>
+    public int Width { get; private set; }
     /// <summary>Slots in use.</summary>
     public int Used { get; private set; }
     public bool IsFull => Used == _used.Length;
@@ -52,7 +55,13 @@ internal sealed unsafe class AtlasPage
         for (int i = 0; i < _used.Length; i++)
         {
             if (_used[i]) continue;
-            if (i / Columns >= Rows && !Grow(i / Columns + 1)) return -1;
+            int row = i / Columns, column = i % Columns;
+            if (row >= Rows || column >= Width)
+            {
+                // Slots are taken lowest first: a slot past the first row means the first row is full.
+                bool grown = row == 0 ? Grow(column + 1, 1) : Grow(Columns, row + 1);
+                if (!grown) return -1;
+            }
             _used[i] = true;
             Used++;
             return i;
@@ -101,10 +110,10 @@ internal sealed unsafe class AtlasPage
         }
     }
 
-    /// <summary>Makes the texture <paramref name="rows"/> rows high, keeping what the old one held.</summary>
-    private bool Grow(int rows)
+    /// <summary>Makes the texture <paramref name="columns"/> slots wide and <paramref name="rows"/> high, keeping what the old one held.</summary>
+    private bool Grow(int columns, int rows)
     {
-        var next = ColorTarget.Load(Columns * CellWidth, rows * CellHeight);
+        var next = ColorTarget.Load(columns * CellWidth, rows * CellHeight);
         if (next.Id == 0 || next.Texture.Id == 0) return false;
         if (Rows > 0)
         {
@@ -122,6 +131,7 @@ internal sealed unsafe class AtlasPage
         Raylib.SetTextureFilter(next.Texture, TextureFilter.Bilinear);
         _target = next;
         Rows = rows;
+        Width = columns;
         return true;
     }
 
@@ -130,6 +140,7 @@ internal sealed unsafe class AtlasPage
         if (Rows > 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
         Rows = 0;
+        Width = 0;
         Array.Clear(_used);
         Used = 0;
     }
