@@ -14,11 +14,10 @@ namespace Solitaire.Desktop.Rendering;
 internal sealed unsafe class AtlasPage
 {
     private const int GlOne = 1, GlZero = 0, GlFuncAdd = 0x8006;
-    private const int Gutter = 1;
+    /// <summary>The border round each slot, in pixels.</summary>
+    public const int Gutter = 1;
 
     private readonly bool[] _used;
-    /// <summary>A slot's pixels with their gutter, shared by every page (painting runs on one thread).</summary>
-    private static byte[] _scratch = Array.Empty<byte>();
     private RenderTexture2D _target;
 
     public AtlasPage(int slotWidth, int slotHeight, int columns, int maxRows)
@@ -85,29 +84,16 @@ internal sealed unsafe class AtlasPage
         return new Rectangle(x, y, SlotWidth, SlotHeight);
     }
 
-    /// <summary>Uploads an RGBA image of the page's slot size into a slot, with its edges repeated into the gutter.</summary>
+    /// <summary>
+    /// Uploads an RGBA image into a slot: the slot's size with its gutter round it, the edges
+    /// already repeated into the gutter (see <see cref="SpriteRasterizer.RasterizeImage"/>'s pad).
+    /// </summary>
     public void Write(int slot, in Image image)
     {
-        if (image.Width != SlotWidth || image.Height != SlotHeight || image.Format != PixelFormat.UncompressedR8G8B8A8)
+        if (image.Width != CellWidth || image.Height != CellHeight || image.Format != PixelFormat.UncompressedR8G8B8A8)
             throw new ArgumentException("The image does not fit the page's slots.", nameof(image));
-        int cw = CellWidth, ch = CellHeight;
-        if (_scratch.Length < cw * ch * 4) _scratch = new byte[cw * ch * 4];
-        var src = new ReadOnlySpan<byte>(image.Data, SlotWidth * SlotHeight * 4);
-        var dst = _scratch.AsSpan(0, cw * ch * 4);
-        for (int y = 0; y < ch; y++)
-        {
-            int sy = Math.Clamp(y - Gutter, 0, SlotHeight - 1);
-            var from = src.Slice(sy * SlotWidth * 4, SlotWidth * 4);
-            var row = dst.Slice(y * cw * 4, cw * 4);
-            from.CopyTo(row[(Gutter * 4)..]);
-            from[..4].CopyTo(row);
-            from[^4..].CopyTo(row[((cw - 1) * 4)..]);
-        }
         var at = Source(slot);
-        fixed (byte* data = _scratch)
-        {
-            Raylib.UpdateTextureRec(_target.Texture, new Rectangle(at.X - Gutter, at.Y - Gutter, cw, ch), data);
-        }
+        Raylib.UpdateTextureRec(_target.Texture, new Rectangle(at.X - Gutter, at.Y - Gutter, CellWidth, CellHeight), image.Data);
     }
 
     /// <summary>Makes the texture <paramref name="columns"/> slots wide and <paramref name="rows"/> high, keeping what the old one held.</summary>
@@ -117,8 +103,9 @@ internal sealed unsafe class AtlasPage
         if (next.Id == 0 || next.Texture.Id == 0) return false;
         if (Rows > 0)
         {
-            // What is drawn at the top of a render target lands in its last texture rows: draw the
-            // old texture upside down against the bottom so each row keeps its place.
+            // Copied on the GPU, so no picture of the page passes through memory. What is drawn at
+            // the top of a render target lands in its last texture rows: the old texture is drawn
+            // upside down against the bottom so each row keeps its place.
             var old = _target.Texture;
             Raylib.BeginTextureMode(next);
             Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);

@@ -140,19 +140,22 @@ public sealed class TextureCache
 
     private void Paint(Key key, Entry e, int w, int h)
     {
-        var image = _rasterizer.RasterizeImage(key.Sprite, w, h, key.Shadow);
+        // Art painted below its shown size (the felt, the burst) is drawn alone: it keeps a texture of its own.
+        bool shared = _useAtlas && TextureAtlas.Takes(w, h) && key.Sprite.TextureScale >= 1f;
+        int pad = shared ? AtlasPage.Gutter : 0;
+        var image = _rasterizer.RasterizeImage(key.Sprite, w, h, key.Shadow, pad);
         try
         {
             float margin = key.Shadow ? SpriteRasterizer.MarginUnits(key.Sprite) : 0;
             int mx = (int)MathF.Ceiling(margin * w / (key.Sprite.Width + 2 * margin));
             int my = (int)MathF.Ceiling(margin * h / (key.Sprite.Height + 2 * margin));
-            e.OpaqueInset = SpriteRasterizer.OpaqueInset(image, mx, my);
-            if (e.Page != null && e.Page.SlotWidth == w && e.Page.SlotHeight == h)
+            e.OpaqueInset = SpriteRasterizer.OpaqueInset(image, mx + pad, my + pad);
+            if (shared && e.Page != null && e.Page.SlotWidth == w && e.Page.SlotHeight == h)
             {
                 // Repainted at the same size: into the same slot.
                 e.Page.Write(e.Slot, image);
             }
-            else if (_useAtlas && TextureAtlas.Takes(w, h) && _atlas.Allocate(w, h, out var page, out int slot))
+            else if (shared && _atlas.Allocate(w, h, out var page, out int slot))
             {
                 page.Write(slot, image);
                 Release(e);
@@ -161,6 +164,7 @@ public sealed class TextureCache
             }
             else
             {
+                if (pad > 0) Raylib.ImageCrop(ref image, new Rectangle(pad, pad, w, h));
                 Release(e);
                 e.Own = Raylib.LoadTextureFromImage(image);
                 Raylib.SetTextureFilter(e.Own, TextureFilter.Bilinear);
