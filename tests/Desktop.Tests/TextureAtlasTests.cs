@@ -85,8 +85,9 @@ public sealed class TextureAtlasTests : IClassFixture<GlWindow>
     [SkippableTheory]
     [InlineData(1, 1, 1)]
     [InlineData(3, 3, 1)]
-    [InlineData(8, 8, 1)]
-    [InlineData(11, 8, 2)]
+    [InlineData(4, 4, 1)]
+    [InlineData(5, 4, 2)]
+    [InlineData(11, 4, 3)]
     public void A_page_is_only_as_large_as_the_sprites_it_holds(int sprites, int columns, int rows)
     {
         _gl.Require();

@@ -9,7 +9,7 @@ internal sealed class TextureAtlas
 {
     /// <summary>The largest sprite side an atlas page takes; larger art keeps a texture of its own.</summary>
     public const int MaxSlotSide = 512;
-    private const int MaxPageWidth = 2048, MaxPageHeight = 4096, MaxColumns = 8;
+    private const int MaxPageWidth = 2048, MaxPageHeight = 4096, MaxColumns = 4;
 
     private readonly Dictionary<long, List<AtlasPage>> _pages = new();
 
