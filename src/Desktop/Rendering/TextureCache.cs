@@ -8,8 +8,9 @@ namespace Solitaire.Desktop.Rendering;
 /// A texture per sprite (and per sprite with its shadow), painted at the size the sprite is
 /// shown at, rounded up to a size class so small changes (a resize, a scale tween) reuse the
 /// texture. Sprites up to <see cref="TextureAtlas.MaxSlotSide"/> share atlas pages, one per size
-/// class, so the cards of a table are drawn from one texture in few batches. The renderer reports what it needs while it measures a frame (<see cref="Request"/>),
-/// then <see cref="Prepare"/> paints what is missing or stale before drawing starts, and
+/// class, so the cards of a table are drawn from one texture in few batches. The renderer
+/// reports what it needs while it measures a frame (<see cref="Request"/>), then
+/// <see cref="Prepare"/> paints what is missing or stale before drawing starts, and
 /// <see cref="Get"/> hands textures out while drawing. Sprites not shown for a while are unloaded.
 /// </summary>
 public sealed class TextureCache
