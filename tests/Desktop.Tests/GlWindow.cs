@@ -16,7 +16,11 @@ public sealed class GlWindow : IDisposable
 
     public GlWindow()
     {
-        _display = VirtualDisplay.Open(out var reason);
+        // A window library that cannot reach its display ends the process: a local display whose
+        // server is gone is passed over for a private one.
+        _display = Reachable(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? VirtualDisplay.Open(out var reason)
+            : VirtualDisplay.OpenPrivate(out reason);
         if (_display == null)
         {
             Reason = reason;
@@ -62,6 +66,15 @@ public sealed class GlWindow : IDisposable
             if (_oldDisplay != null) SetEnv("DISPLAY", _oldDisplay, 1);
             _display.Dispose();
         }
+    }
+
+    /// <summary>False for a local display (":N") with no server socket; other forms are taken on trust.</summary>
+    private static bool Reachable(string? display)
+    {
+        if (string.IsNullOrEmpty(display)) return true;
+        if (!display.StartsWith(':')) return true;
+        string number = display[1..].Split('.')[0];
+        return File.Exists($"/tmp/.X11-unix/X{number}") || Directory.Exists($"/tmp/.X11-unix/X{number}");
     }
 
     [DllImport("libc", EntryPoint = "setenv")]

@@ -142,6 +142,49 @@ public sealed class TextureAtlasTests : IClassFixture<GlWindow>
     }
 
     [SkippableFact]
+    public void Sprites_no_longer_shown_give_their_slots_back_and_an_empty_page_its_texture()
+    {
+        _gl.Require();
+        var cards = Cards();
+        var cache = new TextureCache(_gl.Rasterizer);
+        try
+        {
+            RequestAll(cache, cards, 90, shadow: true);
+            cache.Prepare();
+            Assert.Equal(1, cache.AtlasPages);
+
+            // Only the first card stays on the table; the rest are unloaded once they have not been shown for a while.
+            for (int frame = 0; frame < 700; frame++)
+            {
+                cache.BeginFrame();
+                cache.Request(cards[0], 90, 90 * cards[0].Height / cards[0].Width, shadow: true);
+                cache.Prepare();
+            }
+            Assert.Equal(1, cache.Count);
+            Assert.Equal(1, cache.AtlasPages);
+            Assert.True(cache.Get(cards[0], out _, out _, shadow: true));
+            Assert.False(cache.Get(cards[1], out _, out _, shadow: true));
+
+            for (int frame = 0; frame < 700; frame++)
+            {
+                cache.BeginFrame();
+                cache.Prepare();
+            }
+            Assert.Equal(0, cache.Count);
+            Assert.Equal(0, cache.AtlasPages);
+
+            // The emptied page takes the next sprites of its size.
+            RequestAll(cache, cards, 90, shadow: true);
+            Assert.True(cache.Prepare());
+            Assert.Equal(1, cache.AtlasPages);
+        }
+        finally
+        {
+            cache.Clear();
+        }
+    }
+
+    [SkippableFact]
     public void Painting_the_cards_again_at_another_size_allocates_nothing_once_warm()
     {
         _gl.Require();
