@@ -83,8 +83,6 @@ public sealed class TextureAtlasTests : IClassFixture<GlWindow>
     }
 
     [SkippableTheory]
-    [InlineData(1, 1, 1)]
-    [InlineData(3, 3, 1)]
     [InlineData(4, 4, 1)]
     [InlineData(5, 4, 2)]
     [InlineData(11, 4, 3)]
@@ -101,6 +99,32 @@ public sealed class TextureAtlasTests : IClassFixture<GlWindow>
             Assert.True(cache.Get(cards[0], out var page, out var slot, shadow: true));
             Assert.Equal(columns * ((int)slot.Width + 2), page.Width);
             Assert.Equal(rows * ((int)slot.Height + 2), page.Height);
+        }
+        finally
+        {
+            cache.Clear();
+        }
+    }
+
+    [SkippableFact]
+    public void Fewer_sprites_of_a_size_than_fill_a_row_keep_textures_of_their_own()
+    {
+        _gl.Require();
+        var cards = Cards();
+        var cache = new TextureCache(_gl.Rasterizer);
+        try
+        {
+            // A held card shown larger than the rest is alone in its size class.
+            cache.BeginFrame();
+            for (int i = 0; i < TextureCache.MinShared - 1; i++) cache.Request(cards[i], 150, 150 * cards[i].Height / cards[i].Width, shadow: true);
+            foreach (var s in cards.Skip(TextureCache.MinShared - 1)) cache.Request(s, 90, 90 * s.Height / s.Width, shadow: true);
+            cache.Prepare();
+
+            Assert.Equal(1, cache.AtlasPages);
+            Assert.True(cache.Get(cards[0], out var alone, out var whole, shadow: true));
+            Assert.Equal((alone.Width, alone.Height), ((int)whole.Width, (int)whole.Height));
+            Assert.True(cache.Get(cards[^1], out var page, out var slot, shadow: true));
+            Assert.True(page.Width > slot.Width);
         }
         finally
         {

@@ -35,7 +35,16 @@ public sealed class TextureCache
         public float OpaqueInset = float.NaN;
         public float NeededScale;
         public long LastUsed;
+        /// <summary>The size class this frame asks for, and whether the texture must be painted for it.</summary>
+        internal int TargetWidth, TargetHeight;
+        internal bool NeedsPaint;
     }
+
+    /// <summary>
+    /// Sprites of one size class shown together that earn an atlas page: fewer (a held card, a
+    /// drop frame) keep textures of their own, which leaves no empty slots behind.
+    /// </summary>
+    public const int MinShared = 4;
 
     private readonly record struct Key(Sprite Sprite, bool Shadow);
 
@@ -50,6 +59,8 @@ public sealed class TextureCache
     private readonly bool _useAtlas;
     private readonly Dictionary<Key, Entry> _entries = new(new KeyComparer());
     private readonly List<Key> _evict = new();
+    /// <summary>How many sprites shown this frame have each size class (key: width &lt;&lt; 32 | height).</summary>
+    private readonly Dictionary<long, int> _shown = new();
     private long _frame;
 
     /// <param name="rasterizer">Paints the sprites.</param>
@@ -108,13 +119,10 @@ public sealed class TextureCache
         bool painted = false;
         HasPending = false;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _shown.Clear();
         foreach (var (key, e) in _entries)
         {
-            if (_frame - e.LastUsed > EvictAfterFrames)
-            {
-                _evict.Add(key);
-                continue;
-            }
+            e.NeedsPaint = false;
             if (e.LastUsed != _frame) continue;
             var sprite = key.Sprite;
             float margin = key.Shadow ? 2 * SpriteRasterizer.MarginUnits(sprite) : 0;
@@ -122,13 +130,25 @@ public sealed class TextureCache
             bool stale = !e.Loaded || e.Version != sprite.Version;
             // Grow at once so the art stays sharp; shrink only when far too big, so sizes don't flicker.
             bool resize = e.Loaded && (w > e.Width || h > e.Height || (w * 3 < e.Width * 2 && h * 3 < e.Height * 2));
-            if (!stale && !resize) continue;
+            e.NeedsPaint = stale || resize;
+            (e.TargetWidth, e.TargetHeight) = e.NeedsPaint ? (w, h) : (e.Width, e.Height);
+            long size = (long)e.TargetWidth << 32 | (uint)e.TargetHeight;
+            _shown[size] = _shown.GetValueOrDefault(size) + 1;
+        }
+        foreach (var (key, e) in _entries)
+        {
+            if (_frame - e.LastUsed > EvictAfterFrames)
+            {
+                _evict.Add(key);
+                continue;
+            }
+            if (!e.NeedsPaint) continue;
             if (painted && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs)
             {
                 HasPending = true;
                 continue;
             }
-            Paint(key, e, w, h);
+            Paint(key, e, e.TargetWidth, e.TargetHeight);
             painted = true;
         }
         foreach (var key in _evict)
@@ -142,7 +162,8 @@ public sealed class TextureCache
     private void Paint(Key key, Entry e, int w, int h)
     {
         // Art painted below its shown size (the felt, the burst) is drawn alone: it keeps a texture of its own.
-        bool shared = _useAtlas && TextureAtlas.Takes(w, h) && key.Sprite.TextureScale >= 1f;
+        bool shared = _useAtlas && TextureAtlas.Takes(w, h) && key.Sprite.TextureScale >= 1f
+            && _shown.GetValueOrDefault((long)w << 32 | (uint)h) >= MinShared;
         int pad = shared ? AtlasPage.Gutter : 0;
         var image = _rasterizer.RasterizeImage(key.Sprite, w, h, key.Shadow, pad);
         try
