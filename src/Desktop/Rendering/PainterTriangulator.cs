@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Solitaire.Desktop.Rendering;
@@ -10,23 +11,39 @@ public static class PainterTriangulator
     {
         int n = points.Length;
         if (n < 3) return 0;
+        // The ring of corners still to clip lives on the stack, or for a very long outline in a
+        // pooled array, so painting allocates nothing.
+        int[]? rented = n > 256 ? ArrayPool<int>.Shared.Rent(n) : null;
+        Span<int> buffer = rented != null ? rented.AsSpan(0, n) : stackalloc int[n];
+        try
+        {
+            return Clip(points, buffer, triangles);
+        }
+        finally
+        {
+            if (rented != null) ArrayPool<int>.Shared.Return(rented);
+        }
+    }
 
-        var ring = new List<int>(n);
-        for (int i = 0; i < n; i++)
+    private static int Clip(ReadOnlySpan<Vector2> points, Span<int> buffer, List<int> triangles)
+    {
+        int count = 0;
+        for (int i = 0; i < points.Length; i++)
         {
             // Drop repeated points; they would make zero-length edges.
-            if (ring.Count > 0 && Vector2.DistanceSquared(points[ring[^1]], points[i]) < 1e-12f) continue;
-            ring.Add(i);
+            if (count > 0 && Vector2.DistanceSquared(points[buffer[count - 1]], points[i]) < 1e-12f) continue;
+            buffer[count++] = i;
         }
-        if (ring.Count > 1 && Vector2.DistanceSquared(points[ring[0]], points[ring[^1]]) < 1e-12f) ring.RemoveAt(ring.Count - 1);
+        if (count > 1 && Vector2.DistanceSquared(points[buffer[0]], points[buffer[count - 1]]) < 1e-12f) count--;
 
-        float orientation = MathF.Sign(SignedArea(points, ring));
+        float orientation = MathF.Sign(SignedArea(points, buffer[..count]));
         if (orientation == 0) return 0;
 
         int added = 0;
-        int guard = ring.Count * ring.Count + 16;
-        while (ring.Count > 3 && guard-- > 0)
+        int guard = count * count + 16;
+        while (count > 3 && guard-- > 0)
         {
+            var ring = buffer[..count];
             int ear = FindEar(points, ring, orientation);
             if (ear < 0)
             {
@@ -38,30 +55,31 @@ public static class PainterTriangulator
                 Emit(ring, ear, triangles);
                 added++;
             }
-            ring.RemoveAt(ear);
+            ring[(ear + 1)..].CopyTo(ring[ear..]);
+            count--;
         }
-        if (ring.Count == 3)
+        if (count == 3)
         {
-            Emit(ring, 1, triangles);
+            Emit(buffer[..3], 1, triangles);
             added++;
         }
         return added;
     }
 
-    private static void Emit(List<int> ring, int i, List<int> triangles)
+    private static void Emit(ReadOnlySpan<int> ring, int i, List<int> triangles)
     {
-        int c = ring.Count;
+        int c = ring.Length;
         triangles.Add(ring[(i + c - 1) % c]);
         triangles.Add(ring[i]);
         triangles.Add(ring[(i + 1) % c]);
     }
 
-    private static float SignedArea(ReadOnlySpan<Vector2> pts, List<int> ring)
+    private static float SignedArea(ReadOnlySpan<Vector2> pts, ReadOnlySpan<int> ring)
     {
         float area = 0;
-        for (int i = 0; i < ring.Count; i++)
+        for (int i = 0; i < ring.Length; i++)
         {
-            Vector2 a = pts[ring[i]], b = pts[ring[(i + 1) % ring.Count]];
+            Vector2 a = pts[ring[i]], b = pts[ring[(i + 1) % ring.Length]];
             area += a.X * b.Y - b.X * a.Y;
         }
         return area / 2;
@@ -69,9 +87,9 @@ public static class PainterTriangulator
 
     private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
 
-    private static int FindEar(ReadOnlySpan<Vector2> pts, List<int> ring, float orientation)
+    private static int FindEar(ReadOnlySpan<Vector2> pts, ReadOnlySpan<int> ring, float orientation)
     {
-        int c = ring.Count;
+        int c = ring.Length;
         for (int i = 0; i < c; i++)
         {
             Vector2 a = pts[ring[(i + c - 1) % c]], b = pts[ring[i]], d = pts[ring[(i + 1) % c]];
@@ -94,9 +112,9 @@ public static class PainterTriangulator
     private static bool Inside(Vector2 a, Vector2 b, Vector2 c, Vector2 q, float orientation) =>
         Cross(a, b, q) * orientation >= 0 && Cross(b, c, q) * orientation >= 0 && Cross(c, a, q) * orientation >= 0;
 
-    private static int FlattestCorner(ReadOnlySpan<Vector2> pts, List<int> ring)
+    private static int FlattestCorner(ReadOnlySpan<Vector2> pts, ReadOnlySpan<int> ring)
     {
-        int c = ring.Count, best = 0;
+        int c = ring.Length, best = 0;
         float bestTurn = float.MaxValue;
         for (int i = 0; i < c; i++)
         {

@@ -32,8 +32,16 @@ public sealed class RaylibPainter : IPainter
 
     public RaylibPainter(FontProvider fonts, float width, float height) : this(fonts.Regular, fonts.Bold, width, height) { }
 
-    public float Width { get; }
-    public float Height { get; }
+    public float Width { get; private set; }
+    public float Height { get; private set; }
+
+    /// <summary>Gives the painter the next sprite's size, so one painter serves every sprite.</summary>
+    public void Resize(float width, float height)
+    {
+        if (_active) throw new InvalidOperationException("Resize while painting.");
+        Width = width;
+        Height = height;
+    }
 
     /// <summary>Starts painting with the logical origin at <paramref name="origin"/> (pixels) and the given pixels per unit.</summary>
     public void Begin(Vector2 origin, float scaleX, float scaleY)

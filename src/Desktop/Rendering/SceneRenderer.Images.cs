@@ -59,7 +59,7 @@ public sealed partial class SceneRenderer
 
         if (sprite != null)
         {
-            if (!_textures.Get(sprite, out var texture, baked)) return;
+            if (!_textures.Get(sprite, out var texture, out var source, baked)) return;
             float w = q.Width, h = q.Height;
             if (baked)
             {
@@ -67,7 +67,7 @@ public sealed partial class SceneRenderer
                 w *= (sprite.Width + 2 * m) / sprite.Width;
                 h *= (sprite.Height + 2 * m) / sprite.Height;
             }
-            var source = new Rectangle(0, 0, q.Mirrored ? -texture.Width : texture.Width, texture.Height);
+            if (q.Mirrored) source.Width = -source.Width;
             var dest = new Rectangle(q.Center.X, q.Center.Y, w, h);
             Raylib.DrawTexturePro(texture, source, dest, new Vector2(w / 2, h / 2), q.Angle, RenderColors.ToRaylib(color, alpha));
         }

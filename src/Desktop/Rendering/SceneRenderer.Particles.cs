@@ -32,7 +32,8 @@ public sealed partial class SceneRenderer
         if (_measuring && sprite != null && largest >= 0.5f) _textures.Request(sprite, largest, largest * sprite.Height / sprite.Width);
         if (!Track(print, BoxOf(min, max, 2f))) return;
         Texture2D texture = default;
-        bool hasTexture = !_measuring && sprite != null && _textures.Get(sprite, out texture);
+        Rectangle source = default;
+        bool hasTexture = !_measuring && sprite != null && _textures.Get(sprite, out texture, out source);
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
@@ -50,7 +51,6 @@ public sealed partial class SceneRenderer
             else if (hasTexture)
             {
                 float h = size * sprite.Height / sprite.Width;
-                var source = new Rectangle(0, 0, texture.Width, texture.Height);
                 Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, size, h), new Vector2(size / 2, h / 2), 0, color);
             }
         }

@@ -3,13 +3,17 @@ namespace Solitaire.Desktop.Rendering;
 /// <summary>
 /// Box-filters a premultiplied RGBA render target (stored bottom row first) down to straight-alpha
 /// RGBA, top row first, and bleeds edge colours into transparent pixels so bilinear sampling
-/// shows no dark fringe.
+/// shows no dark fringe. With a <c>pad</c>, the result sits inside a border of that many pixels
+/// that repeats its edge pixels (the gutter of an atlas slot).
 /// </summary>
 public static unsafe class SpriteDownsampler
 {
-    public static void Downsample(byte* src, int srcWidth, int srcHeight, int factor, byte* dst)
+    /// <param name="dst">(srcWidth / factor + 2 pad) × (srcHeight / factor + 2 pad) RGBA pixels.</param>
+    public static void Downsample(byte* src, int srcWidth, int srcHeight, int factor, byte* dst, int pad = 0)
     {
         int w = srcWidth / factor, h = srcHeight / factor;
+        int stride = w + 2 * pad;
+        byte* inner = dst + ((long)pad * stride + pad) * 4;
         int samples = factor * factor;
         for (int ty = 0; ty < h; ty++)
         {
@@ -26,7 +30,7 @@ public static unsafe class SpriteDownsampler
                         row += 4;
                     }
                 }
-                byte* o = dst + ((long)ty * w + tx) * 4;
+                byte* o = inner + ((long)ty * stride + tx) * 4;
                 if (a == 0)
                 {
                     o[0] = o[1] = o[2] = o[3] = 0;
@@ -39,17 +43,39 @@ public static unsafe class SpriteDownsampler
                 o[3] = (byte)((a + samples / 2) / samples);
             }
         }
-        BleedEdges(dst, w, h);
+        BleedEdges(inner, w, h, stride);
+        if (pad > 0) Extrude(dst, w, h, pad);
+    }
+
+    /// <summary>Fills the border round the picture with copies of its edge pixels.</summary>
+    private static void Extrude(byte* dst, int w, int h, int pad)
+    {
+        int stride = w + 2 * pad;
+        for (int y = pad; y < pad + h; y++)
+        {
+            uint* row = (uint*)(dst + (long)y * stride * 4);
+            for (int x = 0; x < pad; x++)
+            {
+                row[x] = row[pad];
+                row[pad + w + x] = row[pad + w - 1];
+            }
+        }
+        long rowBytes = (long)stride * 4;
+        for (int y = 0; y < pad; y++)
+        {
+            Buffer.MemoryCopy(dst + pad * rowBytes, dst + y * rowBytes, rowBytes, rowBytes);
+            Buffer.MemoryCopy(dst + (pad + h - 1) * rowBytes, dst + (pad + h + y) * rowBytes, rowBytes, rowBytes);
+        }
     }
 
     /// <summary>Gives fully transparent pixels the average colour of their visible neighbours.</summary>
-    private static void BleedEdges(byte* img, int w, int h)
+    private static void BleedEdges(byte* img, int w, int h, int stride)
     {
         for (int y = 0; y < h; y++)
         {
             for (int x = 0; x < w; x++)
             {
-                byte* p = img + ((long)y * w + x) * 4;
+                byte* p = img + ((long)y * stride + x) * 4;
                 if (p[3] != 0) continue;
                 int r = 0, g = 0, b = 0, weight = 0;
                 for (int dy = -1; dy <= 1; dy++)
@@ -60,7 +86,7 @@ public static unsafe class SpriteDownsampler
                     {
                         int nx = x + dx;
                         if (nx < 0 || nx >= w || (dx == 0 && dy == 0)) continue;
-                        byte* q = img + ((long)ny * w + nx) * 4;
+                        byte* q = img + ((long)ny * stride + nx) * 4;
                         int qa = q[3];
                         if (qa == 0) continue;
                         r += q[0] * qa; g += q[1] * qa; b += q[2] * qa; weight += qa;

@@ -26,11 +26,12 @@ public sealed class SpriteRasterizer
     public const float ShadowMargin = 0.085f;
     private const int ShadowLayers = 4;
 
-    private readonly FontProvider _fonts;
+    /// <summary>One painter for every sprite, sized for each in turn, so painting allocates nothing.</summary>
+    private readonly RaylibPainter _painter;
 
     public SpriteRasterizer(FontProvider fonts, int supersample = 4)
     {
-        _fonts = fonts;
+        _painter = new RaylibPainter(fonts, 1, 1);
         Supersample = Math.Clamp(supersample, 1, 8);
     }
 
@@ -49,8 +50,11 @@ public sealed class SpriteRasterizer
         return factor;
     }
 
-    /// <summary>Paints the sprite (with its shadow margin when <paramref name="shadow"/>) into an RGBA image of the given size.</summary>
-    public Image RasterizeImage(Sprite sprite, int pixelWidth, int pixelHeight, bool shadow)
+    /// <summary>
+    /// Paints the sprite (with its shadow margin when <paramref name="shadow"/>) into an RGBA image
+    /// of the given size, inside a border of <paramref name="pad"/> pixels repeating its edges.
+    /// </summary>
+    public Image RasterizeImage(Sprite sprite, int pixelWidth, int pixelHeight, bool shadow, int pad = 0)
     {
         ArgumentNullException.ThrowIfNull(sprite);
         if (pixelWidth <= 0 || pixelHeight <= 0) throw new ArgumentOutOfRangeException(nameof(pixelWidth), "Texture size must be positive.");
@@ -63,7 +67,8 @@ public sealed class SpriteRasterizer
         float sx = rw / unitsW, sy = rh / unitsH;
 
         RenderTexture2D target = ColorTarget.Load(rw, rh);
-        var painter = new RaylibPainter(_fonts, sprite.Width, sprite.Height);
+        var painter = _painter;
+        painter.Resize(sprite.Width, sprite.Height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Accumulate premultiplied colour with correct coverage so translucent art keeps its alpha.
@@ -84,13 +89,13 @@ public sealed class SpriteRasterizer
 
         Image big = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);
-        Image small = Raylib.GenImageColor(pixelWidth, pixelHeight, new Color(0, 0, 0, 0));
+        Image small = Raylib.GenImageColor(pixelWidth + 2 * pad, pixelHeight + 2 * pad, new Color(0, 0, 0, 0));
         try
         {
             if (big.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref big, PixelFormat.UncompressedR8G8B8A8);
             unsafe
             {
-                SpriteDownsampler.Downsample((byte*)big.Data, rw, rh, factor, (byte*)small.Data);
+                SpriteDownsampler.Downsample((byte*)big.Data, rw, rh, factor, (byte*)small.Data, pad);
             }
             return small;
         }

@@ -5,10 +5,12 @@ using Solitaire.Engine.Drawing;
 namespace Solitaire.Desktop.Rendering;
 
 /// <summary>
-/// One texture per sprite (and per sprite with its shadow), painted at the size the sprite is
+/// A texture per sprite (and per sprite with its shadow), painted at the size the sprite is
 /// shown at, rounded up to a size class so small changes (a resize, a scale tween) reuse the
-/// texture. The renderer reports what it needs while it measures a frame (<see cref="Request"/>),
-/// then <see cref="Prepare"/> paints what is missing or stale before drawing starts, and
+/// texture. Sprites up to <see cref="TextureAtlas.MaxSlotSide"/> share atlas pages, one per size
+/// class, so the cards of a table are drawn from one texture in few batches. The renderer
+/// reports what it needs while it measures a frame (<see cref="Request"/>), then
+/// <see cref="Prepare"/> paints what is missing or stale before drawing starts, and
 /// <see cref="Get"/> hands textures out while drawing. Sprites not shown for a while are unloaded.
 /// </summary>
 public sealed class TextureCache
@@ -20,7 +22,10 @@ public sealed class TextureCache
     /// <summary>A painted texture and what the renderer needs to know of it.</summary>
     public sealed class Entry
     {
-        public Texture2D Texture;
+        /// <summary>The sprite's own texture, when it is not on an atlas page.</summary>
+        internal Texture2D Own;
+        internal AtlasPage? Page;
+        internal int Slot = -1;
         public bool Loaded;
         public int Width, Height;
         public int Version;
@@ -30,7 +35,16 @@ public sealed class TextureCache
         public float OpaqueInset = float.NaN;
         public float NeededScale;
         public long LastUsed;
+        /// <summary>The size class this frame asks for, and whether the texture must be painted for it.</summary>
+        internal int TargetWidth, TargetHeight;
+        internal bool NeedsPaint;
     }
+
+    /// <summary>
+    /// Sprites of one size class shown together that earn an atlas page: fewer (a held card, a
+    /// drop frame) keep textures of their own, which leaves no empty slots behind.
+    /// </summary>
+    public const int MinShared = 4;
 
     private readonly record struct Key(Sprite Sprite, bool Shadow);
 
@@ -41,13 +55,26 @@ public sealed class TextureCache
     }
 
     private readonly SpriteRasterizer _rasterizer;
+    private readonly TextureAtlas _atlas = new();
+    private readonly bool _useAtlas;
     private readonly Dictionary<Key, Entry> _entries = new(new KeyComparer());
     private readonly List<Key> _evict = new();
+    /// <summary>How many sprites shown this frame have each size class (key: width &lt;&lt; 32 | height).</summary>
+    private readonly Dictionary<long, int> _shown = new();
     private long _frame;
 
-    public TextureCache(SpriteRasterizer rasterizer) => _rasterizer = rasterizer;
+    /// <param name="rasterizer">Paints the sprites.</param>
+    /// <param name="useAtlas">False gives every sprite a texture of its own.</param>
+    public TextureCache(SpriteRasterizer rasterizer, bool useAtlas = true)
+    {
+        _rasterizer = rasterizer;
+        _useAtlas = useAtlas;
+    }
 
     public int Count => _entries.Count;
+
+    /// <summary>Atlas pages in use.</summary>
+    public int AtlasPages => _atlas.PageCount;
 
     /// <summary>Starts a frame's requests.</summary>
     public void BeginFrame() => _frame++;
@@ -92,13 +119,10 @@ public sealed class TextureCache
         bool painted = false;
         HasPending = false;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _shown.Clear();
         foreach (var (key, e) in _entries)
         {
-            if (_frame - e.LastUsed > EvictAfterFrames)
-            {
-                _evict.Add(key);
-                continue;
-            }
+            e.NeedsPaint = false;
             if (e.LastUsed != _frame) continue;
             var sprite = key.Sprite;
             float margin = key.Shadow ? 2 * SpriteRasterizer.MarginUnits(sprite) : 0;
@@ -106,20 +130,30 @@ public sealed class TextureCache
             bool stale = !e.Loaded || e.Version != sprite.Version;
             // Grow at once so the art stays sharp; shrink only when far too big, so sizes don't flicker.
             bool resize = e.Loaded && (w > e.Width || h > e.Height || (w * 3 < e.Width * 2 && h * 3 < e.Height * 2));
-            if (!stale && !resize) continue;
+            e.NeedsPaint = stale || resize;
+            (e.TargetWidth, e.TargetHeight) = e.NeedsPaint ? (w, h) : (e.Width, e.Height);
+            long size = (long)e.TargetWidth << 32 | (uint)e.TargetHeight;
+            _shown[size] = _shown.GetValueOrDefault(size) + 1;
+        }
+        foreach (var (key, e) in _entries)
+        {
+            if (_frame - e.LastUsed > EvictAfterFrames)
+            {
+                _evict.Add(key);
+                continue;
+            }
+            if (!e.NeedsPaint) continue;
             if (painted && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs)
             {
                 HasPending = true;
                 continue;
             }
-            if (e.Loaded) SpriteRasterizer.Unload(e.Texture);
-            e.Loaded = false;
-            Paint(key, e, w, h);
+            Paint(key, e, e.TargetWidth, e.TargetHeight);
             painted = true;
         }
         foreach (var key in _evict)
         {
-            if (_entries.Remove(key, out var e) && e.Loaded) SpriteRasterizer.Unload(e.Texture);
+            if (_entries.Remove(key, out var e)) Release(e);
         }
         _evict.Clear();
         return painted;
@@ -127,36 +161,78 @@ public sealed class TextureCache
 
     private void Paint(Key key, Entry e, int w, int h)
     {
-        var image = _rasterizer.RasterizeImage(key.Sprite, w, h, key.Shadow);
+        // Art painted below its shown size (the felt, the burst) is drawn alone: it keeps a texture of its own.
+        bool shared = _useAtlas && TextureAtlas.Takes(w, h) && key.Sprite.TextureScale >= 1f
+            && _shown.GetValueOrDefault((long)w << 32 | (uint)h) >= MinShared;
+        int pad = shared ? AtlasPage.Gutter : 0;
+        var image = _rasterizer.RasterizeImage(key.Sprite, w, h, key.Shadow, pad);
         try
         {
             float margin = key.Shadow ? SpriteRasterizer.MarginUnits(key.Sprite) : 0;
             int mx = (int)MathF.Ceiling(margin * w / (key.Sprite.Width + 2 * margin));
             int my = (int)MathF.Ceiling(margin * h / (key.Sprite.Height + 2 * margin));
-            e.OpaqueInset = SpriteRasterizer.OpaqueInset(image, mx, my);
-            e.Texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
+            e.OpaqueInset = SpriteRasterizer.OpaqueInset(image, mx + pad, my + pad);
+            if (shared && e.Page != null && e.Page.SlotWidth == w && e.Page.SlotHeight == h)
+            {
+                // Repainted at the same size: into the same slot.
+                e.Page.Write(e.Slot, image);
+            }
+            else if (shared && _atlas.Allocate(w, h, out var page, out int slot))
+            {
+                page.Write(slot, image);
+                Release(e);
+                e.Page = page;
+                e.Slot = slot;
+            }
+            else
+            {
+                if (pad > 0) Raylib.ImageCrop(ref image, new Rectangle(pad, pad, w, h));
+                Release(e);
+                e.Own = Raylib.LoadTextureFromImage(image);
+                Raylib.SetTextureFilter(e.Own, TextureFilter.Bilinear);
+            }
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
-        e.Loaded = e.Texture.Id != 0;
+        e.Loaded = e.Page != null || e.Own.Id != 0;
         e.Width = w;
         e.Height = h;
         e.Version = key.Sprite.Version;
         e.Paints++;
     }
 
-    /// <summary>The sprite's texture, if it has one.</summary>
-    public bool Get(Sprite sprite, out Texture2D texture, bool shadow = false)
+    /// <summary>Frees what an entry's picture lives in: its slot on a page, or its own texture.</summary>
+    private void Release(Entry e)
+    {
+        if (e.Page != null) _atlas.Release(e.Page, e.Slot);
+        else SpriteRasterizer.Unload(e.Own);
+        e.Page = null;
+        e.Slot = -1;
+        e.Own = default;
+        e.Loaded = false;
+    }
+
+    /// <summary>The sprite's texture and where in it the sprite lies (an atlas page holds many), if it has one.</summary>
+    public bool Get(Sprite sprite, out Texture2D texture, out Rectangle source, bool shadow = false)
     {
         if (_entries.TryGetValue(new Key(sprite, shadow), out var e) && e.Loaded)
         {
-            texture = e.Texture;
+            if (e.Page != null)
+            {
+                texture = e.Page.Texture;
+                source = e.Page.Source(e.Slot);
+            }
+            else
+            {
+                texture = e.Own;
+                source = new Rectangle(0, 0, texture.Width, texture.Height);
+            }
             return true;
         }
         texture = default;
+        source = default;
         return false;
     }
 
@@ -172,7 +248,8 @@ public sealed class TextureCache
     public void Clear()
     {
         foreach (var e in _entries.Values)
-            if (e.Loaded) SpriteRasterizer.Unload(e.Texture);
+            if (e.Page == null) SpriteRasterizer.Unload(e.Own);
+        _atlas.Clear();
         _entries.Clear();
     }
 }

@@ -33,21 +33,26 @@ public static class AppIcon
     private static void Card(IPainter p, Vector2 centre, float angle, Enums.CardType suit, Color color)
     {
         const float w = 112, h = 156;
-        var shadow = Corners(centre + new Vector2(5, 7), w, h, angle);
-        p.FillPolygon(shadow, Color.Black.WithAlpha(0.28f));
-        p.FillPolygon(Corners(centre, w + 6, h + 6, angle), Edge);
-        p.FillPolygon(Corners(centre, w, h, angle), Paper);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Corners(corners, centre + new Vector2(5, 7), w, h, angle);
+        p.FillPolygon(corners, Color.Black.WithAlpha(0.28f));
+        Corners(corners, centre, w + 6, h + 6, angle);
+        p.FillPolygon(corners, Edge);
+        Corners(corners, centre, w, h, angle);
+        p.FillPolygon(corners, Paper);
         // The pip sits a little above the card's centre, turned with it.
         var up = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
         var at = centre + up * 8f;
         SuitShapes.Draw(p, suit, at.X, at.Y, 70f, color);
     }
 
-    private static Vector2[] Corners(Vector2 c, float w, float h, float angle)
+    private static void Corners(Span<Vector2> pts, Vector2 c, float w, float h, float angle)
     {
         float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
-        var pts = new[] { new Vector2(-w / 2, -h / 2), new Vector2(w / 2, -h / 2), new Vector2(w / 2, h / 2), new Vector2(-w / 2, h / 2) };
+        pts[0] = new Vector2(-w / 2, -h / 2);
+        pts[1] = new Vector2(w / 2, -h / 2);
+        pts[2] = new Vector2(w / 2, h / 2);
+        pts[3] = new Vector2(-w / 2, h / 2);
         for (int i = 0; i < pts.Length; i++) pts[i] = c + new Vector2(pts[i].X * cos - pts[i].Y * sin, pts[i].X * sin + pts[i].Y * cos);
-        return pts;
     }
 }

@@ -16,60 +16,93 @@ internal static class ArtGeometry
         }
     }
 
-    /// <summary>Points of a circular arc (angles in radians, y down), both ends included.</summary>
-    public static void AddArc(List<Vector2> into, Vector2 centre, float radius, float from, float to, int steps)
+    /// <summary>A star with <paramref name="points"/> tips, the first pointing straight up.</summary>
+    public static void FillStar(IPainter p, Vector2 centre, int points, float outer, float inner, Engine.Color color, float turn = 0f)
+    {
+        Span<Vector2> star = stackalloc Vector2[points * 2];
+        for (int i = 0; i < star.Length; i++)
+        {
+            float a = -MathF.PI / 2 + turn + i * MathF.PI / points;
+            float r = i % 2 == 0 ? outer : inner;
+            star[i] = centre + r * new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        p.FillPolygon(star, color);
+    }
+
+    /// <summary>The corners of a rhombus centred on <paramref name="c"/>, top first, clockwise on screen.</summary>
+    private static void Rhombus(Span<Vector2> into, Vector2 c, float halfW, float halfH)
+    {
+        into[0] = c + new Vector2(0, -halfH);
+        into[1] = c + new Vector2(halfW, 0);
+        into[2] = c + new Vector2(0, halfH);
+        into[3] = c + new Vector2(-halfW, 0);
+    }
+
+    /// <summary>A rhombus centred on <paramref name="c"/> with the given half width and half height.</summary>
+    public static void FillRhombus(IPainter p, Vector2 c, float halfW, float halfH, Engine.Color color)
+    {
+        Span<Vector2> pts = stackalloc Vector2[4];
+        Rhombus(pts, c, halfW, halfH);
+        p.FillPolygon(pts, color);
+    }
+
+    /// <summary>A rhombus clipped to an axis-aligned rectangle; nothing when it lies outside.</summary>
+    public static void FillClippedRhombus(IPainter p, Vector2 c, float halfW, float halfH, float left, float top, float right, float bottom, Engine.Color color)
+    {
+        Span<Vector2> pts = stackalloc Vector2[4];
+        Rhombus(pts, c, halfW, halfH);
+        FillClipped(p, pts, left, top, right, bottom, color);
+    }
+
+    /// <summary>Points on a band along a circular arc: the outer edge forwards, the inner edge back.</summary>
+    public static int ArcBandPoints(int steps) => steps * 2 + 2;
+
+    /// <summary>Writes a band along a circular arc into <paramref name="into"/> (<see cref="ArcBandPoints"/> long).</summary>
+    public static void ArcBand(Span<Vector2> into, Vector2 centre, float inner, float outer, float from, float to, int steps)
     {
         for (int i = 0; i <= steps; i++)
         {
             float a = from + (to - from) * i / steps;
-            into.Add(centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
+            into[i] = centre + outer * new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
-    }
-
-    /// <summary>A star with <paramref name="points"/> tips, the first pointing straight up.</summary>
-    public static Vector2[] Star(Vector2 centre, int points, float outer, float inner, float turn = 0f)
-    {
-        var result = new Vector2[points * 2];
-        for (int i = 0; i < result.Length; i++)
+        for (int i = 0; i <= steps; i++)
         {
-            float a = -MathF.PI / 2 + turn + i * MathF.PI / points;
-            float r = i % 2 == 0 ? outer : inner;
-            result[i] = centre + r * new Vector2(MathF.Cos(a), MathF.Sin(a));
+            // The inner edge runs back from the far end.
+            float a = from + (to - from) * (steps - i) / steps;
+            into[steps + 1 + i] = centre + inner * new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
-        return result;
     }
 
-    /// <summary>A rhombus centred on <paramref name="c"/> with the given half width and half height.</summary>
-    public static Vector2[] Rhombus(Vector2 c, float halfW, float halfH) =>
-        new[] { c + new Vector2(0, -halfH), c + new Vector2(halfW, 0), c + new Vector2(0, halfH), c + new Vector2(-halfW, 0) };
-
-    /// <summary>A band along a circular arc: the outer edge forwards, the inner edge back.</summary>
+    /// <summary>A band along a circular arc, as a new array (for art painted once).</summary>
     public static Vector2[] ArcBand(Vector2 centre, float inner, float outer, float from, float to, int steps)
     {
-        var pts = new List<Vector2>(steps * 2 + 2);
-        AddArc(pts, centre, outer, from, to, steps);
-        var back = new List<Vector2>(steps + 1);
-        AddArc(back, centre, inner, from, to, steps);
-        back.Reverse();
-        pts.AddRange(back);
-        return pts.ToArray();
+        var pts = new Vector2[ArcBandPoints(steps)];
+        ArcBand(pts, centre, inner, outer, from, to, steps);
+        return pts;
     }
 
-    /// <summary>Clips a convex polygon to an axis-aligned rectangle (Sutherland–Hodgman).</summary>
-    public static Vector2[] ClipToRect(ReadOnlySpan<Vector2> polygon, float left, float top, float right, float bottom)
+    /// <summary>Fills a band along a circular arc.</summary>
+    public static void FillArcBand(IPainter p, Vector2 centre, float inner, float outer, float from, float to, int steps, Engine.Color color)
     {
-        // Each edge adds at most one point; two buffers on the stack take turns, so the only
-        // allocation is the result.
+        Span<Vector2> pts = stackalloc Vector2[ArcBandPoints(steps)];
+        ArcBand(pts, centre, inner, outer, from, to, steps);
+        p.FillPolygon(pts, color);
+    }
+
+    /// <summary>Fills a convex polygon clipped to an axis-aligned rectangle (Sutherland–Hodgman); nothing when it lies outside.</summary>
+    public static void FillClipped(IPainter p, ReadOnlySpan<Vector2> polygon, float left, float top, float right, float bottom, Engine.Color color)
+    {
+        // Each edge adds at most one point; two buffers on the stack take turns.
         int capacity = polygon.Length + 4;
-        Span<Vector2> a = capacity <= 64 ? stackalloc Vector2[capacity] : new Vector2[capacity];
-        Span<Vector2> b = capacity <= 64 ? stackalloc Vector2[capacity] : new Vector2[capacity];
+        Span<Vector2> a = stackalloc Vector2[capacity];
+        Span<Vector2> b = stackalloc Vector2[capacity];
         polygon.CopyTo(a);
         int n = polygon.Length;
         n = ClipEdge(a[..n], b, Side.Left, left);
         n = ClipEdge(b[..n], a, Side.Right, right);
         n = ClipEdge(a[..n], b, Side.Top, top);
         n = ClipEdge(b[..n], a, Side.Bottom, bottom);
-        return a[..n].ToArray();
+        if (n >= 3) p.FillPolygon(a[..n], color);
     }
 
     private enum Side : byte { Left, Right, Top, Bottom }
@@ -108,11 +141,5 @@ internal static class ArtGeometry
             }
         }
         return n;
-    }
-
-    /// <summary>Fills a polygon that may have been clipped away entirely.</summary>
-    public static void FillIfAny(IPainter p, Vector2[] pts, Engine.Color color)
-    {
-        if (pts.Length >= 3) p.FillPolygon(pts, color);
     }
 }

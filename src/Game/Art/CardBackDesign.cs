@@ -41,9 +41,9 @@ internal static class CardBackDesign
             {
                 var a = centre + new Vector2(i * cellW, j * cellH);
                 var b = a + new Vector2(cellW / 2, cellH / 2);
-                ArtGeometry.FillIfAny(p, ArtGeometry.ClipToRect(ArtGeometry.Rhombus(a, cellW * 0.44f, cellH * 0.44f), left, top, right, bottom), colors.Tile);
-                ArtGeometry.FillIfAny(p, ArtGeometry.ClipToRect(ArtGeometry.Rhombus(b, cellW * 0.44f, cellH * 0.44f), left, top, right, bottom), colors.Tile);
-                ArtGeometry.FillIfAny(p, ArtGeometry.ClipToRect(ArtGeometry.Rhombus(a, cellW * 0.18f, cellH * 0.18f), left, top, right, bottom), colors.Inlay);
+                ArtGeometry.FillClippedRhombus(p, a, cellW * 0.44f, cellH * 0.44f, left, top, right, bottom, colors.Tile);
+                ArtGeometry.FillClippedRhombus(p, b, cellW * 0.44f, cellH * 0.44f, left, top, right, bottom, colors.Tile);
+                ArtGeometry.FillClippedRhombus(p, a, cellW * 0.18f, cellH * 0.18f, left, top, right, bottom, colors.Inlay);
                 var dot = a + new Vector2(cellW / 2, 0);
                 if (dot.X > left + 1 && dot.X < right - 1 && dot.Y > top + 1 && dot.Y < bottom - 1)
                     p.FillCircle(dot.X, dot.Y, 1.1f, CardPalette.Gold.WithAlpha(0.7f));
@@ -53,19 +53,17 @@ internal static class CardBackDesign
         // Gilded inner border with a fine second rule.
         p.StrokeRoundedRect(left - 2, top - 2, right - left + 4, bottom - top + 4, 4f, 2.6f, CardPalette.Gold);
         p.StrokeRoundedRect(left + 3, top + 3, right - left - 6, bottom - top - 6, 2f, 0.9f, CardPalette.GoldLight.WithAlpha(0.6f));
-        foreach (var corner in new[] { new Vector2(left + 9, top + 9), new Vector2(right - 9, top + 9), new Vector2(left + 9, bottom - 9), new Vector2(right - 9, bottom - 9) })
-        {
-            p.FillPolygon(ArtGeometry.Rhombus(corner, 5f, 5f), CardPalette.Gold);
-        }
+        ReadOnlySpan<Vector2> corners = [new(left + 9, top + 9), new(right - 9, top + 9), new(left + 9, bottom - 9), new(right - 9, bottom - 9)];
+        foreach (var corner in corners) ArtGeometry.FillRhombus(p, corner, 5f, 5f, CardPalette.Gold);
 
         // Central medallion: ringed disc, eight-point star and a jewel.
         p.FillCircle(centre.X, centre.Y, 42f, colors.Deep);
         p.StrokeCircle(centre.X, centre.Y, 42f, 3f, CardPalette.Gold);
         p.StrokeCircle(centre.X, centre.Y, 36f, 1f, CardPalette.GoldLight.WithAlpha(0.7f));
-        p.FillPolygon(ArtGeometry.Star(centre, 8, 32f, 14f, MathF.PI / 8), CardPalette.Gold.WithAlpha(0.55f));
-        p.FillPolygon(ArtGeometry.Star(centre, 8, 30f, 12f), CardPalette.Gold);
+        ArtGeometry.FillStar(p, centre, 8, 32f, 14f, CardPalette.Gold.WithAlpha(0.55f), MathF.PI / 8);
+        ArtGeometry.FillStar(p, centre, 8, 30f, 12f, CardPalette.Gold);
         p.FillCircle(centre.X, centre.Y, 10f, colors.Deep);
         p.StrokeCircle(centre.X, centre.Y, 10f, 1.4f, CardPalette.GoldLight);
-        p.FillPolygon(ArtGeometry.Rhombus(centre, 4.5f, 6f), colors.Inlay);
+        ArtGeometry.FillRhombus(p, centre, 4.5f, 6f, colors.Inlay);
     }
 }

@@ -16,15 +16,12 @@ internal static class CardFaceDesign
     public const float IndexX = 3f, IndexY = 5f, IndexW = 44f, IndexH = 42f, IndexTextSize = 41f;
     public const float IndexSuitX = 25f, IndexSuitY = 63f, IndexSuitSize = 25f;
 
-    public static string RankText(int rank) => rank switch
-    {
-        1 => "A",
-        11 => "J",
-        12 => "Q",
-        13 => "K",
-        >= 2 and <= 10 => rank.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        _ => throw new ArgumentOutOfRangeException(nameof(rank), rank, "Ranks run from 1 to 13."),
-    };
+    // The index texts, made once: a face painted again asks for the same strings.
+    private static readonly string[] RankTexts = { "A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K" };
+
+    public static string RankText(int rank) => rank is >= 1 and <= 13
+        ? RankTexts[rank - 1]
+        : throw new ArgumentOutOfRangeException(nameof(rank), rank, "Ranks run from 1 to 13.");
 
     public static void Paint(IPainter p, Enums.CardType suit, int rank, bool fourColour = false)
     {
@@ -86,11 +83,11 @@ internal static class CardFaceDesign
         {
             float a = i * MathF.PI / 8;
             var at = new Vector2(cx, cy) + 67f * new Vector2(MathF.Cos(a), MathF.Sin(a));
-            if (i % 2 == 0) p.FillPolygon(ArtGeometry.Rhombus(at, 3.2f, 3.2f), CardPalette.Gold);
+            if (i % 2 == 0) ArtGeometry.FillRhombus(p, at, 3.2f, 3.2f, CardPalette.Gold);
             else p.FillCircle(at.X, at.Y, 1.4f, CardPalette.Gold);
         }
         SuitShapes.Draw(p, Enums.CardType.Spade, cx, cy + 1f, 112f, CardPalette.Gold);
         SuitShapes.Draw(p, Enums.CardType.Spade, cx, cy + 1f, 102f, ink);
-        p.FillPolygon(ArtGeometry.Rhombus(new Vector2(cx, cy + 6f), 6f, 9f), CardPalette.GoldLight);
+        ArtGeometry.FillRhombus(p, new Vector2(cx, cy + 6f), 6f, 9f, CardPalette.GoldLight);
     }
 }

@@ -44,8 +44,7 @@ internal static class CourtCardDesign
         {
             for (float x = left; x < right + cellW; x += cellW)
             {
-                var cell = ArtGeometry.ClipToRect(ArtGeometry.Rhombus(new Vector2(x, y), cellW * 0.42f, cellH * 0.42f), left, top, right, bottom);
-                ArtGeometry.FillIfAny(p, cell, lattice);
+                ArtGeometry.FillClippedRhombus(p, new Vector2(x, y), cellW * 0.42f, cellH * 0.42f, left, top, right, bottom, lattice);
             }
         }
 
@@ -91,7 +90,7 @@ internal static class CourtCardDesign
         bool king = rank == 13, queen = rank == 12;
 
         // Gold corner brackets inside the frame.
-        foreach (float sx in new[] { -1f, 1f })
+        for (float sx = -1f; sx <= 1f; sx += 2f)
         {
             var corner = new Vector2(sx * (halfW - 8f), -(halfH - 8f));
             p.FillTriangle(corner, corner + new Vector2(-sx * 10f, 0), corner + new Vector2(0, 10f), CardPalette.Gold);
@@ -102,9 +101,9 @@ internal static class CourtCardDesign
         PaintAttribute(p, rank, side, ink, accent);
 
         // Robe: shoulders widening to the centre band, a lining panel down the front, trimmed in gold.
-        Vector2[] body = { new(-22, -40), new(22, -40), new(40, -22), new(46, -4), new(-46, -4), new(-40, -22) };
+        ReadOnlySpan<Vector2> body = [ new(-22, -40), new(22, -40), new(40, -22), new(46, -4), new(-46, -4), new(-40, -22)];
         p.FillPolygon(body, robe);
-        Vector2[] panel = { new(-9, -38), new(9, -38), new(15, -4), new(-15, -4) };
+        ReadOnlySpan<Vector2> panel = [new(-9, -38), new(9, -38), new(15, -4), new(-15, -4)];
         p.FillPolygon(panel, lining);
         p.Line(new(-9, -38), new(-15, -4), 2f, trim);
         p.Line(new(9, -38), new(15, -4), 2f, trim);
@@ -129,14 +128,14 @@ internal static class CourtCardDesign
         var hair = king ? Color.FromHex(0x8A8A8A) : queen ? Color.FromHex(0x6B3A1E) : Color.FromHex(0xA0642A);
         if (queen)
         {
-            Vector2[] locks = { new(-15, -70), new(15, -70), new(18, -44), new(-18, -44) };
+            ReadOnlySpan<Vector2> locks = [new(-15, -70), new(15, -70), new(18, -44), new(-18, -44)];
             p.FillPolygon(locks, hair);
         }
         p.FillRect(-4.5f, -50, 9, 8, SkinShade);
         p.FillEllipse(0, -60, 11.5f, 13.5f, Skin);
         if (king)
         {
-            Vector2[] beard = { new(-11, -60), new(11, -60), new(8, -48), new(0, -43), new(-8, -48) };
+            ReadOnlySpan<Vector2> beard = [new(-11, -60), new(11, -60), new(8, -48), new(0, -43), new(-8, -48)];
             p.FillPolygon(beard, hair);
             p.FillEllipse(0, -54, 4.5f, 1.8f, Skin);
         }
@@ -177,19 +176,13 @@ internal static class CourtCardDesign
             default:
                 // A halberd: a shaft with an axe blade and a spike.
                 p.Line(new(x, -26), new(x, -92), 2.2f, Color.FromHex(0x7A5230));
-                Vector2[] blade = { new(x, -84), new(x + side * 10, -88), new(x + side * 12, -78), new(x, -74) };
-                p.FillPolygon(side > 0 ? blade : Reverse(blade), Color.FromHex(0xC9CED6));
+                Span<Vector2> blade = [new(x, -84), new(x + side * 10, -88), new(x + side * 12, -78), new(x, -74)];
+                if (side < 0) blade.Reverse();
+                p.FillPolygon(blade, Color.FromHex(0xC9CED6));
                 p.FillTriangle(new(x - 2f, -92), new(x + 2f, -92), new(x, -99), Color.FromHex(0xC9CED6));
                 p.FillCircle(x, -72, 2.2f, accent);
                 break;
         }
-    }
-
-    private static Vector2[] Reverse(Vector2[] points)
-    {
-        var copy = (Vector2[])points.Clone();
-        Array.Reverse(copy);
-        return copy;
     }
 
     /// <summary>The rank's own headpiece above the letter: a crown, a tiara or a jewelled band.</summary>
@@ -207,27 +200,27 @@ internal static class CourtCardDesign
                 p.FillCircle(-17, baseY - 13, 2.4f, CardPalette.GoldLight);
                 p.FillCircle(0, baseY - 16, 2.8f, CardPalette.GoldLight);
                 p.FillCircle(17, baseY - 13, 2.4f, CardPalette.GoldLight);
-                p.FillPolygon(ArtGeometry.Rhombus(new Vector2(0, baseY + 2.5f), 3.5f, 3f), accent);
+                ArtGeometry.FillRhombus(p, new Vector2(0, baseY + 2.5f), 3.5f, 3f, accent);
                 p.FillCircle(-11, baseY + 2.5f, 1.7f, ink);
                 p.FillCircle(11, baseY + 2.5f, 1.7f, ink);
                 break;
             case 12:
                 // Tiara: a curved band topped with pearls rising to a central jewel.
                 var centre = new Vector2(0, baseY + 20);
-                p.FillPolygon(ArtGeometry.ArcBand(centre, 19, 23.5f, -MathF.PI * 0.72f, -MathF.PI * 0.28f, 16), gold);
+                ArtGeometry.FillArcBand(p, centre, 19, 23.5f, -MathF.PI * 0.72f, -MathF.PI * 0.28f, 16, gold);
                 for (int i = -3; i <= 3; i++)
                 {
                     float a = -MathF.PI / 2 + i * 0.21f;
                     var at = centre + 26.5f * new Vector2(MathF.Cos(a), MathF.Sin(a));
                     if (i != 0) p.FillCircle(at.X, at.Y, 2.1f, CardPalette.GoldLight);
                 }
-                p.FillPolygon(ArtGeometry.Rhombus(new Vector2(0, baseY - 9), 4.5f, 6.5f), accent);
+                ArtGeometry.FillRhombus(p, new Vector2(0, baseY - 9), 4.5f, 6.5f, accent);
                 break;
             default:
                 // A soft cap with a gold band and a feather swept back.
                 p.FillEllipse(0, baseY - 3, 17, 8, accent);
                 p.FillRoundedRect(-15, baseY, 30, 5, 2f, gold);
-                Vector2[] feather = { new(6, baseY - 7), new(24, baseY - 22), new(27, baseY - 19), new(10, baseY - 3) };
+                ReadOnlySpan<Vector2> feather = [new(6, baseY - 7), new(24, baseY - 22), new(27, baseY - 19), new(10, baseY - 3)];
                 p.FillPolygon(feather, CardPalette.Cream);
                 p.Line(new(7, baseY - 5), new(25, baseY - 20), 0.8f, ink);
                 p.FillCircle(0, baseY + 2.5f, 1.8f, CardPalette.GoldLight);
@@ -240,12 +233,10 @@ internal static class CourtCardDesign
         float halfW = FrameW / 2;
         p.FillRect(c.X - halfW + 4f, c.Y - 3.5f, FrameW - 8f, 7f, accent);
         p.FillRect(c.X - halfW + 4f, c.Y - 1f, FrameW - 8f, 2f, CardPalette.GoldLight);
-        foreach (float sx in new[] { -1f, 1f })
-        {
-            p.FillPolygon(ArtGeometry.Rhombus(new Vector2(c.X + sx * (halfW - 14f), c.Y), 5f, 7f), CardPalette.Gold);
-        }
+        for (float sx = -1f; sx <= 1f; sx += 2f)
+            ArtGeometry.FillRhombus(p, new Vector2(c.X + sx * (halfW - 14f), c.Y), 5f, 7f, CardPalette.Gold);
 
-        p.FillPolygon(ArtGeometry.Star(c, 8, 24f, 16.5f), CardPalette.Gold);
+        ArtGeometry.FillStar(p, c, 8, 24f, 16.5f, CardPalette.Gold);
         p.FillCircle(c.X, c.Y, 16.5f, CardPalette.Cream);
         p.StrokeCircle(c.X, c.Y, 16.5f, 1.6f, accent);
         SuitShapes.Draw(p, suit, c.X, c.Y, 19f, ink);

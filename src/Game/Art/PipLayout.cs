@@ -12,7 +12,14 @@ internal static class PipLayout
     /// <summary>Pip height for a rank: the crowded nine and ten get slightly smaller pips.</summary>
     public static float PipSize(int rank) => rank >= 9 ? 35f : 38f;
 
-    public static IReadOnlyList<PipSpot> For(int rank)
+    // Laid out once per rank: a face painted again reads the same spots.
+    private static readonly PipSpot[][] Layouts = Enumerable.Range(2, 9).Select(Build).ToArray();
+
+    public static ReadOnlySpan<PipSpot> For(int rank) => rank is >= 2 and <= 10
+        ? Layouts[rank - 2]
+        : throw new ArgumentOutOfRangeException(nameof(rank), rank, "Pip layouts exist for 2 to 10.");
+
+    private static PipSpot[] Build(int rank)
     {
         var spots = new List<PipSpot>();
         void Column(float x, params float[] rows)
@@ -37,6 +44,6 @@ internal static class PipLayout
             case 10: Column(Left, 0, 1 / 3f, 2 / 3f, 1); Column(Right, 0, 1 / 3f, 2 / 3f, 1); Column(Middle, 1 / 6f, 5 / 6f); break;
             default: throw new ArgumentOutOfRangeException(nameof(rank), rank, "Pip layouts exist for 2 to 10.");
         }
-        return spots;
+        return spots.ToArray();
     }
 }

@@ -33,7 +33,7 @@ internal static class TableArt
         const float r = 44f, band = 11f;
         // The arc leaves a gap at the top right where the arrow head sits.
         float from = -MathF.PI / 2 + 0.75f, to = -MathF.PI / 2 + 2 * MathF.PI - 0.25f;
-        p.FillPolygon(ArtGeometry.ArcBand(c, r - band / 2, r + band / 2, from, to, 48), Mark);
+        ArtGeometry.FillArcBand(p, c, r - band / 2, r + band / 2, from, to, 48, Mark);
         var tipDir = new Vector2(MathF.Cos(to), MathF.Sin(to));
         var tangent = new Vector2(-tipDir.Y, tipDir.X);
         var baseMid = c + r * tipDir;
