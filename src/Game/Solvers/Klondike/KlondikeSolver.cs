@@ -58,6 +58,10 @@ internal sealed class KlondikeSolver
     private readonly ulong[] _holders = new ulong[52];
     private readonly ulong[] _below = new ulong[52];
     private readonly ulong _present;
+    // By card (see Bit): the cards that may lie on it; the Aces of the deck; the cards CountFree counted.
+    private readonly ulong[] _lyers = new ulong[52];
+    private readonly ulong _aces;
+    private ulong _freeSet;
     private readonly uint[] _gone = new uint[Piles];
     private readonly uint[] _todo = new uint[Piles];
 
@@ -140,8 +144,11 @@ internal sealed class KlondikeSolver
                 if (r > 1) _below[b] = _below[b - 1] | (1UL << (b - 1));
                 for (int h = 1; h <= 4 && r < 13; h++)
                 {
-                    if (_sameSuit ? h == s : Black(h) != Black(s)) _holders[b] |= 1UL << Bit(h * 16 + r + 1);
+                    if (!(_sameSuit ? h == s : Black(h) != Black(s))) continue;
+                    _holders[b] |= 1UL << Bit(h * 16 + r + 1);
+                    _lyers[Bit(h * 16 + r + 1)] |= 1UL << b;
                 }
+                if (r == 1 && _copies[s * 16 + 1] > 0) _aces |= 1UL << b;
             }
         }
     }
@@ -625,6 +632,7 @@ internal sealed class KlondikeSolver
     {
         int n = first;
         CountFree();
+        ulong homeable = Homeable();
         int emptyPile = -1;
         for (int p = 0; p < Piles; p++) if (_len[p] == 0) { emptyPile = p; break; }
         // The piles each card may be laid on, as bits.
@@ -645,7 +653,7 @@ internal sealed class KlondikeSolver
             int len = _len[p];
             if (len == 0) continue;
             byte top = Top(p);
-            if (SlotFor(top) >= 0)
+            if ((homeable & (1UL << Bit(top))) != 0)
                 Add(ref n, new Step { Kind = Kind.TableauToFoundation, From = (byte)p, Card = top }, 1000 + (_down[p] > 0 && len - 1 == _down[p] ? 200 + _down[p] : 0));
 
             for (int i = _down[p]; i < len; i++)
@@ -658,7 +666,8 @@ internal sealed class KlondikeSolver
                 bool uncovers = whole && _down[p] > 0;
                 // A move that turns no card waits until what it opens is needed (see Wanted).
                 if (whole && !uncovers && !KingWanted()) continue;
-                if (!whole && SlotFor(_cells[p * Stride + i - 1]) < 0 && !Wanted(_cells[p * Stride + i - 1], p)) continue;
+                bool under = !whole && (homeable & (1UL << Bit(_cells[p * Stride + i - 1]))) != 0;
+                if (!whole && !under && !Wanted(_cells[p * Stride + i - 1], p)) continue;
                 if (king)
                 {
                     // One empty pile stands for all: the piles' order is not part of the position.
@@ -670,7 +679,7 @@ internal sealed class KlondikeSolver
                     int q = System.Numerics.BitOperations.TrailingZeroCount(targets);
                     int score = uncovers ? 800 + _down[p] * 10 : whole ? 500 : 50;
                     // A part of a run moves usefully when the card it uncovers can go up.
-                    if (!whole && SlotFor(_cells[p * Stride + i - 1]) >= 0) score = 600;
+                    if (under) score = 600;
                     Add(ref n, new Step { Kind = Kind.TableauToTableau, From = (byte)p, To = (byte)q, Index = (byte)i, Card = c }, score);
                 }
             }
@@ -688,13 +697,14 @@ internal sealed class KlondikeSolver
                 if ((offered & bit) != 0) continue;
                 offered |= bit;
             }
+            bool home = (homeable & (1UL << Bit(c))) != 0, king = Rank(c) == 13 && emptyPile >= 0;
+            if (!home && !king && _accept[c] == 0) continue;
             // Cards that come up sooner first; the waste's top costs no draw at all.
             int near = 60 - ((i - _initialWaste + 1 + _talonLen) % Math.Max(_talonLen, 1));
-            if (SlotFor(c) >= 0) Add(ref n, new Step { Kind = Kind.WasteToFoundation, Index = (byte)i, Card = c }, 900 + near);
-            if (Rank(c) == 13 && emptyPile >= 0 && Wanted(c, -1))
-                Add(ref n, new Step { Kind = Kind.WasteToTableau, Index = (byte)i, To = (byte)emptyPile, Card = c }, 400 + near);
+            if (home) Add(ref n, new Step { Kind = Kind.WasteToFoundation, Index = (byte)i, Card = c }, 900 + near);
             // The stock and waste give up any card at any time: one waits there until a card is to lie on it.
-            if (_accept[c] == 0 || !Wanted(c, -1)) continue;
+            if ((!king && _accept[c] == 0) || !WantedAnywhere(c)) continue;
+            if (king) Add(ref n, new Step { Kind = Kind.WasteToTableau, Index = (byte)i, To = (byte)emptyPile, Card = c }, 400 + near);
             for (int targets = _accept[c]; targets != 0; targets &= targets - 1)
             {
                 int q = System.Numerics.BitOperations.TrailingZeroCount(targets);
@@ -706,7 +716,7 @@ internal sealed class KlondikeSolver
         {
             if (_slotHeight[f] == 0) continue;
             byte c = (byte)(_slotSuit[f] * 16 + _slotHeight[f]);
-            if (IsSafe(c) || !Wanted(c, -1)) continue;
+            if (!WantedAnywhere(c) || IsSafe(c)) continue;
             for (int q = 0; q < Piles; q++)
             {
                 if (_len[q] == 0 ? Rank(c) != 13 || q != emptyPile : !Fits(c, Top(q))) continue;
@@ -738,17 +748,51 @@ internal sealed class KlondikeSolver
         return n > 0;
     }
 
+    /// <summary>Whether a card could be laid on <paramref name="target"/> now (see <see cref="Wanted"/>), from the set <see cref="CountFree"/> made.</summary>
+    private bool WantedAnywhere(byte target) => (_freeSet & _lyers[Bit(target)]) != 0;
+
+    /// <summary>The cards (see <see cref="Bit"/>) a foundation takes now.</summary>
+    private ulong Homeable()
+    {
+        ulong set = 0;
+        bool emptySlot = false;
+        for (int f = 0; f < 4; f++)
+        {
+            int height = _slotHeight[f];
+            if (height == 0) emptySlot = true;
+            else if (height < 13) set |= 1UL << Bit(_slotSuit[f] * 16 + height + 1);
+        }
+        if (emptySlot) set |= _aces;
+        return set;
+    }
+
     /// <summary>Counts the cards <see cref="Wanted"/> looks at: the stock and waste, the face-up tableau cards and the foundations' tops.</summary>
     private void CountFree()
     {
         Array.Clear(_free);
-        for (int i = 0; i < _talonLen; i++) _free[_talon[i]]++;
+        ulong set = 0;
+        for (int i = 0; i < _talonLen; i++)
+        {
+            _free[_talon[i]]++;
+            set |= 1UL << Bit(_talon[i]);
+        }
         for (int p = 0; p < Piles; p++)
         {
             int at = p * Stride;
-            for (int i = _down[p]; i < _len[p]; i++) _free[_cells[at + i]]++;
+            for (int i = _down[p]; i < _len[p]; i++)
+            {
+                _free[_cells[at + i]]++;
+                set |= 1UL << Bit(_cells[at + i]);
+            }
         }
-        for (int f = 0; f < 4; f++) if (_slotHeight[f] > 0) _free[_slotSuit[f] * 16 + _slotHeight[f]]++;
+        for (int f = 0; f < 4; f++)
+        {
+            if (_slotHeight[f] == 0) continue;
+            int c = _slotSuit[f] * 16 + _slotHeight[f];
+            _free[c]++;
+            set |= 1UL << Bit(c);
+        }
+        _freeSet = set;
     }
 
     /// <summary>Whether a King could move into an empty pile now: from the stock and waste, off face-down or face-up cards, or off a foundation.</summary>
