@@ -62,9 +62,10 @@ public class KlondikeSolverTests
     [InlineData(ModeGame.Hard, 5563)]
     [InlineData(ModeGame.Hard, 6171)]
     [InlineData(ModeGame.Hard, 1160)]
-    // Won by the first greedy search and by the second.
+    // Won by the first greedy search, by the second, and by one that also weighs the moves made.
     [InlineData(ModeGame.Hard, 1573)]
     [InlineData(ModeGame.Hard, 72)]
+    [InlineData(ModeGame.Hard, 459)]
     public void A_winning_line_played_on_the_real_table_wins_the_game(ModeGame mode, int number)
     {
         var line = new List<KlondikeMove>();

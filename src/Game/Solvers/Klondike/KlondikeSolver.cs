@@ -162,6 +162,8 @@ internal sealed class KlondikeSolver
         _budget = budget;
         _nodes = 0;
         _aborted = false;
+        long spent = 0;
+        int attempt = 1;
         if (!_sameSuit && (_pruning & KlondikePruning.Greedy) != 0)
         {
             // A table the looser game cannot win is lost before any search.
@@ -173,22 +175,24 @@ internal sealed class KlondikeSolver
                 _nodes = 1;
                 return Verdict.Unwinnable;
             }
-            // Greedy searches, each led by its own weights, find most of the wins that a
-            // depth-first search misses after an early wrong turn; one that runs dry has searched
-            // every position and proves the deal lost.
+            // Most deals fall to the first short depth-first search at once. Greedy searches, each
+            // led by its own weights, then find most of the wins that it misses after an early
+            // wrong turn; one that runs dry has searched every position and proves the deal lost.
+            if (!Attempt(1, _nodes + RestartUnit, out bool quick)) return Finish(quick, line);
+            if (_aborted) return Finish(false, line);
             for (int g = 0; g < Weights.Length; g++)
             {
                 int result = BestFirst(_nodes + GreedyNodes, Weights[g]);
                 if (result != 0) return Finish(result > 0, line);
                 if (_aborted) return Finish(false, line);
             }
+            spent = RestartUnit;
+            attempt = 2;
         }
         // Searches of lengths 1, 1, 2, 1, 1, 2, 4, ... units, each in its own nudged order, so that
         // one early wrong turn cannot hold the whole budget; then, where proofs of a lost deal are
         // worth the time, one search without a limit. Every search is complete within its limit,
         // so one that ends before its limit decides the deal.
-        long spent = 0;
-        int attempt = 1;
         for (; spent < _restartNodes; attempt++)
         {
             long limit = RestartUnit * Luby(attempt);
@@ -203,24 +207,26 @@ internal sealed class KlondikeSolver
     private const long GreedyNodes = 100_000;
 
     /// <summary>
-    /// The greedy searches' weights of a table's face-down cards, cards home, empty piles and cards
-    /// of the stock and waste (lower is searched sooner). Measured on the first 10,000 Hard deals:
-    /// keeping cards in the stock until they are needed finds the most wins.
+    /// The greedy searches' weights of a table's face-down cards, cards home, empty piles, cards of
+    /// the stock and waste and (in eighths) moves from the start; lower is searched sooner. Measured
+    /// on the first 10,000 Hard deals: keeping cards in the stock until they are needed finds the
+    /// most wins, and a little weight on the moves made finds others.
     /// </summary>
     private static readonly int[][] Weights =
     {
-        new[] { 3, 2, 1, -5 },
-        new[] { 2, 2, 1, -2 },
-        new[] { 4, 2, 1, -2 },
-        new[] { 4, 1, 0, -3 },
+        new[] { 3, 2, 1, -5, 0 },
+        new[] { 2, 2, 1, -2, 0 },
+        new[] { 2, 2, 1, -2, 16 },
+        new[] { 3, 2, 1, -5, 8 },
     };
 
-    // The best-first search's positions: each packed into _arena at _at[i], reached from _parent[i] by _via[i].
+    // The best-first search's positions: each packed into _arena at _at[i], reached from _parent[i] by _via[i] in _depthOf[i] moves.
     private byte[] _arena = Array.Empty<byte>();
     private long _arenaLen;
     private readonly List<long> _at = new();
     private readonly List<int> _parent = new();
     private readonly List<Step> _via = new();
+    private readonly List<int> _depthOf = new();
     private byte[] _talon0 = Array.Empty<byte>();
     private int _talon0Len;
 
@@ -243,11 +249,14 @@ internal sealed class KlondikeSolver
         _via.Clear();
         var open = new PriorityQueue<int, long>();
         // Position 0 is the start itself, position 1 the start after its safe moves.
+        _depthOf.Clear();
         Store(-1, default, -1, -1);
+        _depthOf.Add(0);
         PlaySafe();
         if (_onFoundations == _total) return 1;
         See(Key());
         Store(0, default, -1, -1);
+        _depthOf.Add(0);
         open.Enqueue(1, 0);
         long serial = 0;
         bool won = false, stopped = false;
@@ -295,8 +304,10 @@ internal sealed class KlondikeSolver
                             if (_len[p] == 0) empty++;
                         }
                         // Ties go first in, first out.
-                        long priority = ((long)(down * weights[0] - _onFoundations * weights[1] - empty * weights[2] + _talonLen * weights[3]) << 32) | serial++;
+                        int depth = _depthOf[index] + 1;
+                        long priority = ((long)(down * weights[0] - _onFoundations * weights[1] - empty * weights[2] + _talonLen * weights[3] + depth * weights[4] / 8) << 32) | serial++;
                         open.Enqueue(Store(index, step, nextCover, nextAscend), priority);
+                        _depthOf.Add(depth);
                     }
                 }
                 UndoTo(mark);
