@@ -62,6 +62,10 @@ public class KlondikeSolverTests
     [InlineData(ModeGame.Hard, 5563)]
     [InlineData(ModeGame.Hard, 6171)]
     [InlineData(ModeGame.Hard, 1160)]
+    // Won by the first greedy search, by the second, and by one that also weighs the moves made.
+    [InlineData(ModeGame.Hard, 1573)]
+    [InlineData(ModeGame.Hard, 72)]
+    [InlineData(ModeGame.Hard, 459)]
     public void A_winning_line_played_on_the_real_table_wins_the_game(ModeGame mode, int number)
     {
         var line = new List<KlondikeMove>();
@@ -156,12 +160,12 @@ public class KlondikeSolverTests
 
     /// <summary>The cuts in the order they came, each decided deals the ones before it could not.</summary>
     private static readonly KlondikePruning[] CutsInOrder =
-        { KlondikePruning.DeadEnds, KlondikePruning.Cover, KlondikePruning.Twins, KlondikePruning.Ascend };
+        { KlondikePruning.DeadEnds, KlondikePruning.Cover, KlondikePruning.Twins, KlondikePruning.Ascend, KlondikePruning.Greedy };
 
     /// <summary>
     /// Deals that a cut decides within a node budget the search with only the cuts before it runs
     /// out of: twin cards of the stock as one choice (Medium), a card sent home from the stock
-    /// followed at once by its next card.
+    /// followed at once by its next card, greedy searches before the depth-first ones.
     /// </summary>
     [Theory]
     [InlineData(ModeGame.Medium, 6814, KlondikePruning.Twins, Verdict.Winnable, 1_000_000)]
@@ -169,6 +173,7 @@ public class KlondikeSolverTests
     [InlineData(ModeGame.Hard, 1160, KlondikePruning.Ascend, Verdict.Winnable, 200_000)]
     [InlineData(ModeGame.Medium, 8758, KlondikePruning.Ascend, Verdict.Winnable, 100_000)]
     [InlineData(ModeGame.Medium, 7804, KlondikePruning.Ascend, Verdict.Winnable, 200_000)]
+    [InlineData(ModeGame.Hard, 1573, KlondikePruning.Greedy, Verdict.Winnable, 1_000_000)]
     public void Each_cut_decides_deals_within_a_budget_the_cuts_before_it_cannot(ModeGame mode, int number, KlondikePruning cut, Verdict expected, long nodes)
     {
         var position = KlondikePosition.Dealt(KLONDIKE._GamePlay.DeckOf(new DealNumber(GameScenes.Klondike, mode, number)), mode);

@@ -13,5 +13,7 @@ public enum KlondikePruning
     Twins = 4,
     /// <summary>A card sent home from the stock or waste (but a King) must be followed home by the next card of its suit.</summary>
     Ascend = 16,
-    All = DeadEnds | Cover | Twins | Ascend,
+    /// <summary>Greedy best-first searches (Medium and Hard) before the depth-first ones; they make the same cuts.</summary>
+    Greedy = 32,
+    All = DeadEnds | Cover | Twins | Ascend | Greedy,
 }

@@ -16,6 +16,8 @@ namespace Solitaire.Game.Solvers.Klondike;
 /// <item>A deal that cannot be won even in a looser game (see <see cref="CanStillWin"/>) is given up
 /// at once. (Asked again after every move, the test costs more time than the positions it saves.)</item>
 /// <item>A card laid from the stock or waste must take a card at once (see <see cref="Search"/>).</item>
+/// <item>On Medium and Hard, greedy best-first searches come first (see <see cref="BestFirst"/>):
+/// each picks the open table its weights rate best, and between them they find most wins at once.</item>
 /// <item>The deal is searched again and again from the start, for longer and longer (see
 /// <see cref="Solve"/>), each time in its own order: the useful order above with a random nudge
 /// to each move's rank.</item>
@@ -47,18 +49,24 @@ internal sealed class KlondikeSolver
     private const int TalonDirty = 1 << Piles;
     private int _dirty = TalonDirty | ((1 << Piles) - 1);
     private readonly ulong[] _pileLo = new ulong[Piles];
+    // Each pile's hash of its first i cards at _prefix[pile * (Stride + 1) + i], good for i <= _hashed[pile].
+    private readonly ulong[] _prefix = new ulong[Piles * (Stride + 1)];
+    private readonly int[] _hashed = new int[Piles];
     private readonly ulong[] _pileHi = new ulong[Piles];
     private ulong _talonLo, _talonHi;
     // For CanStillWin, by card (see Bit): the cards it may lie on, and the cards of its suit below it.
     private readonly ulong[] _holders = new ulong[52];
     private readonly ulong[] _below = new ulong[52];
     private readonly ulong _present;
+    // By card (see Bit): the cards that may lie on it; the Aces of the deck; the cards CountFree counted.
+    private readonly ulong[] _lyers = new ulong[52];
+    private readonly ulong _aces;
+    private ulong _freeSet;
     private readonly uint[] _gone = new uint[Piles];
     private readonly uint[] _todo = new uint[Piles];
 
-    // The positions seen: 128-bit keys in an open-addressed table (both halves zero marks a free slot).
-    private ulong[] _seenLo = new ulong[1 << 12];
-    private ulong[] _seenHi = new ulong[1 << 12];
+    // The positions seen: 128-bit keys in an open-addressed table (low half then high half; both zero marks a free slot).
+    private ulong[] _seen = new ulong[2 << 12];
     private int _seenCount;
     private readonly List<Step> _line = new();
     private Step[] _moves = new Step[MaxMoves * 64];
@@ -136,8 +144,11 @@ internal sealed class KlondikeSolver
                 if (r > 1) _below[b] = _below[b - 1] | (1UL << (b - 1));
                 for (int h = 1; h <= 4 && r < 13; h++)
                 {
-                    if (_sameSuit ? h == s : Black(h) != Black(s)) _holders[b] |= 1UL << Bit(h * 16 + r + 1);
+                    if (!(_sameSuit ? h == s : Black(h) != Black(s))) continue;
+                    _holders[b] |= 1UL << Bit(h * 16 + r + 1);
+                    _lyers[Bit(h * 16 + r + 1)] |= 1UL << b;
                 }
+                if (r == 1 && _copies[s * 16 + 1] > 0) _aces |= 1UL << b;
             }
         }
     }
@@ -151,12 +162,37 @@ internal sealed class KlondikeSolver
         _budget = budget;
         _nodes = 0;
         _aborted = false;
+        long spent = 0;
+        int attempt = 1;
+        if (!_sameSuit && (_pruning & KlondikePruning.Greedy) != 0)
+        {
+            // A table the looser game cannot win is lost before any search.
+            PlaySafe();
+            bool dead = _onFoundations < _total && (_pruning & KlondikePruning.DeadEnds) != 0 && !CanStillWin();
+            UndoTo(0);
+            if (dead)
+            {
+                _nodes = 1;
+                return Verdict.Unwinnable;
+            }
+            // Most deals fall to the first short depth-first search at once. Greedy searches, each
+            // led by its own weights, then find most of the wins that it misses after an early
+            // wrong turn; one that runs dry has searched every position and proves the deal lost.
+            if (!Attempt(1, _nodes + RestartUnit, out bool quick)) return Finish(quick, line);
+            if (_aborted) return Finish(false, line);
+            for (int g = 0; g < Weights.Length; g++)
+            {
+                int result = BestFirst(_nodes + GreedyNodes, Weights[g]);
+                if (result != 0) return Finish(result > 0, line);
+                if (_aborted) return Finish(false, line);
+            }
+            spent = RestartUnit;
+            attempt = 2;
+        }
         // Searches of lengths 1, 1, 2, 1, 1, 2, 4, ... units, each in its own nudged order, so that
         // one early wrong turn cannot hold the whole budget; then, where proofs of a lost deal are
         // worth the time, one search without a limit. Every search is complete within its limit,
         // so one that ends before its limit decides the deal.
-        long spent = 0;
-        int attempt = 1;
         for (; spent < _restartNodes; attempt++)
         {
             long limit = RestartUnit * Luby(attempt);
@@ -167,11 +203,214 @@ internal sealed class KlondikeSolver
         return Finish(last, line);
     }
 
+    /// <summary>The nodes each greedy search may take: nine in ten of the wins they found on Hard's first 10,000 deals took fewer than 70,000.</summary>
+    private const long GreedyNodes = 100_000;
+
+    /// <summary>
+    /// The greedy searches' weights of a table's face-down cards, cards home, empty piles, cards of
+    /// the stock and waste and (in eighths) moves from the start; lower is searched sooner. Measured
+    /// on the first 10,000 Hard deals: keeping cards in the stock until they are needed finds the
+    /// most wins, and a little weight on the moves made finds others.
+    /// </summary>
+    private static readonly int[][] Weights =
+    {
+        new[] { 3, 2, 1, -5, 0 },
+        new[] { 2, 2, 1, -2, 0 },
+        new[] { 2, 2, 1, -2, 16 },
+        new[] { 3, 2, 1, -5, 8 },
+    };
+
+    // The best-first search's positions: each packed into _arena at _at[i], reached from _parent[i] by _via[i] in _depthOf[i] moves.
+    private byte[] _arena = Array.Empty<byte>();
+    private long _arenaLen;
+    private readonly List<long> _at = new();
+    private readonly List<int> _parent = new();
+    private readonly List<Step> _via = new();
+    private readonly List<int> _depthOf = new();
+    private byte[] _talon0 = Array.Empty<byte>();
+    private int _talon0Len;
+
+    /// <summary>
+    /// A greedy best-first search from the start: the open table that <paramref name="weights"/>
+    /// rate best is searched next. 1 when it won (the line in _line), -1 when it searched every
+    /// position without a win (the same moves and cuts as <see cref="Search"/>, so the deal is
+    /// lost), 0 when it reached <paramref name="nodeLimit"/> or the budget first.
+    /// </summary>
+    private int BestFirst(long nodeLimit, int[] weights)
+    {
+        Array.Clear(_seen);
+        _seenCount = 0;
+        _line.Clear();
+        _talon0 = _talon.AsSpan(0, _talonLen).ToArray();
+        _talon0Len = _talonLen;
+        _arenaLen = 0;
+        _at.Clear();
+        _parent.Clear();
+        _via.Clear();
+        var open = new PriorityQueue<int, long>();
+        // Position 0 is the start itself, position 1 the start after its safe moves.
+        _depthOf.Clear();
+        Store(-1, default, -1, -1);
+        _depthOf.Add(0);
+        PlaySafe();
+        if (_onFoundations == _total) return 1;
+        See(Key());
+        Store(0, default, -1, -1);
+        _depthOf.Add(0);
+        open.Enqueue(1, 0);
+        long serial = 0;
+        bool won = false, stopped = false;
+        int wonParent = -1;
+        Step wonStep = default;
+        while (open.TryDequeue(out int index, out _) && !won)
+        {
+            int cover = Load(index, out int ascend);
+            _cover = cover;
+            _ascend = ascend;
+            int count = Generate(0);
+            _cover = -1;
+            _ascend = -1;
+            for (int k = 0; k < count && !won; k++)
+            {
+                if (++_nodes % SolveBudget.PollInterval == 0 && _budget.ShouldStop?.Invoke() == true) _aborted = true;
+                if (_nodes > _budget.MaxNodes || _seenCount >= _budget.MaxStates) _aborted = true;
+                if (_aborted || _nodes > nodeLimit)
+                {
+                    stopped = true;
+                    break;
+                }
+                var step = _moves[k];
+                Make(ref step);
+                int mark = _line.Count;
+                PlaySafe();
+                if (_onFoundations == _total)
+                {
+                    won = true;
+                    wonParent = index;
+                    wonStep = step;
+                }
+                else
+                {
+                    int nextCover = step.Kind == Kind.WasteToTableau && (_pruning & KlondikePruning.Cover) != 0 ? step.Card : -1;
+                    int nextAscend = _line.Count == mark && step.Kind == Kind.WasteToFoundation && Rank(step.Card) < 13 && (_pruning & KlondikePruning.Ascend) != 0 ? step.Card + 1 : -1;
+                    var key = Key();
+                    var constraint = Constraint(nextCover, nextAscend);
+                    if (!(constraint != UInt128.Zero && Seen(key)) && See(key ^ constraint))
+                    {
+                        int down = 0, empty = 0;
+                        for (int p = 0; p < Piles; p++)
+                        {
+                            down += _down[p];
+                            if (_len[p] == 0) empty++;
+                        }
+                        // Ties go first in, first out.
+                        int depth = _depthOf[index] + 1;
+                        long priority = ((long)(down * weights[0] - _onFoundations * weights[1] - empty * weights[2] + _talonLen * weights[3] + depth * weights[4] / 8) << 32) | serial++;
+                        open.Enqueue(Store(index, step, nextCover, nextAscend), priority);
+                        _depthOf.Add(depth);
+                    }
+                }
+                UndoTo(mark);
+                Unmake(step);
+            }
+            if (stopped) break;
+        }
+        if (!won)
+        {
+            Load(0, out _);
+            _line.Clear();
+            return stopped ? 0 : -1;
+        }
+        // Play the line again from the start so that _line holds every move, safe ones included.
+        var path = new List<Step> { wonStep };
+        for (int i = wonParent; i > 1; i = _parent[i]) path.Add(_via[i]);
+        path.Reverse();
+        Load(0, out _);
+        _line.Clear();
+        PlaySafe();
+        foreach (var st in path)
+        {
+            var step = st;
+            Make(ref step);
+            _line.Add(step);
+            PlaySafe();
+        }
+        return 1;
+    }
+
+    private UInt128 Constraint(int cover, int ascend) =>
+        (cover < 0 ? UInt128.Zero : new UInt128(Mix((ulong)cover + 0x3C6EF372FE94F82BUL), Mix((ulong)cover)))
+        ^ (ascend < 0 ? UInt128.Zero : new UInt128(Mix((ulong)ascend + 0x4CF5AD432745937FUL), Mix((ulong)ascend + 0xC2B2AE3D27D4EB4FUL)));
+
+    /// <summary>Packs the current table for the best-first search; its index.</summary>
+    private int Store(int parent, Step via, int cover, int ascend)
+    {
+        int size = 2 * Piles + 8 + 8 + 2;
+        for (int p = 0; p < Piles; p++) size += _len[p];
+        if (_arenaLen + size > _arena.Length) Array.Resize(ref _arena, Math.Max(1 << 16, _arena.Length * 2));
+        long at = _arenaLen;
+        var a = _arena;
+        for (int p = 0; p < Piles; p++)
+        {
+            a[at++] = (byte)_len[p];
+            a[at++] = (byte)_down[p];
+            for (int i = 0; i < _len[p]; i++) a[at++] = _cells[p * Stride + i];
+        }
+        for (int f = 0; f < 4; f++)
+        {
+            a[at++] = _slotSuit[f];
+            a[at++] = _slotHeight[f];
+        }
+        ulong mask = 0;
+        for (int i = 0, j = 0; i < _talonLen; i++, j++)
+        {
+            while (_talon0[j] != _talon[i]) j++;
+            mask |= 1UL << j;
+        }
+        for (int b = 0; b < 8; b++) a[at++] = (byte)(mask >> (8 * b));
+        a[at++] = (byte)(cover < 0 ? 0 : cover);
+        a[at++] = (byte)(ascend < 0 ? 0 : ascend);
+        _at.Add(_arenaLen);
+        _arenaLen = at;
+        _parent.Add(parent);
+        _via.Add(via);
+        return _at.Count - 1;
+    }
+
+    /// <summary>Sets the table to a stored one; its cover card (or -1), and its ascend card in <paramref name="ascend"/>.</summary>
+    private int Load(int index, out int ascend)
+    {
+        long at = _at[index];
+        var a = _arena;
+        for (int p = 0; p < Piles; p++)
+        {
+            _len[p] = a[at++];
+            _hashed[p] = 0;
+            _down[p] = a[at++];
+            for (int i = 0; i < _len[p]; i++) _cells[p * Stride + i] = a[at++];
+        }
+        _onFoundations = 0;
+        for (int f = 0; f < 4; f++)
+        {
+            _slotSuit[f] = a[at++];
+            _slotHeight[f] = a[at++];
+            _onFoundations += _slotHeight[f];
+        }
+        ulong mask = 0;
+        for (int b = 0; b < 8; b++) mask |= (ulong)a[at++] << (8 * b);
+        _talonLen = 0;
+        for (int j = 0; j < _talon0Len; j++) if ((mask & (1UL << j)) != 0) _talon[_talonLen++] = _talon0[j];
+        int cover = a[at++];
+        int asc = a[at];
+        ascend = asc == 0 ? -1 : asc;
+        _dirty = TalonDirty | ((1 << Piles) - 1);
+        return cover == 0 ? -1 : cover;
+    }
+
     /// <summary>One search from the start in the move order <paramref name="shuffle"/> picks; false when it decided the deal (a win or an exhausted search).</summary>
     private bool Attempt(int shuffle, long nodeLimit, out bool won)
     {
-        Array.Clear(_seenLo);
-        Array.Clear(_seenHi);
+        Array.Clear(_seen);
         _seenCount = 0;
         _line.Clear();
         _limit = nodeLimit;
@@ -211,6 +450,12 @@ internal sealed class KlondikeSolver
     private static int Rank(int c) => c & 15;
     private static bool Black(int suit) => suit is 1 or 4;
     private static CardFace Face(byte c) => new((Enums.CardType)Suit(c), (Enums.CardVariables)Rank(c));
+
+    /// <summary>A pile lost cards from its top: its cached hashes above its length may no longer hold.</summary>
+    private void Shrunk(int pile)
+    {
+        if (_hashed[pile] > _len[pile]) _hashed[pile] = _len[pile];
+    }
 
     private void Push(int pile, byte card) => _cells[pile * Stride + _len[pile]++] = card;
     private byte Top(int pile) => _cells[pile * Stride + _len[pile] - 1];
@@ -398,6 +643,7 @@ internal sealed class KlondikeSolver
     {
         int n = first;
         CountFree();
+        ulong homeable = Homeable();
         int emptyPile = -1;
         for (int p = 0; p < Piles; p++) if (_len[p] == 0) { emptyPile = p; break; }
         // The piles each card may be laid on, as bits.
@@ -418,7 +664,7 @@ internal sealed class KlondikeSolver
             int len = _len[p];
             if (len == 0) continue;
             byte top = Top(p);
-            if (SlotFor(top) >= 0)
+            if ((homeable & (1UL << Bit(top))) != 0)
                 Add(ref n, new Step { Kind = Kind.TableauToFoundation, From = (byte)p, Card = top }, 1000 + (_down[p] > 0 && len - 1 == _down[p] ? 200 + _down[p] : 0));
 
             for (int i = _down[p]; i < len; i++)
@@ -431,7 +677,8 @@ internal sealed class KlondikeSolver
                 bool uncovers = whole && _down[p] > 0;
                 // A move that turns no card waits until what it opens is needed (see Wanted).
                 if (whole && !uncovers && !KingWanted()) continue;
-                if (!whole && SlotFor(_cells[p * Stride + i - 1]) < 0 && !Wanted(_cells[p * Stride + i - 1], p)) continue;
+                bool under = !whole && (homeable & (1UL << Bit(_cells[p * Stride + i - 1]))) != 0;
+                if (!whole && !under && !Wanted(_cells[p * Stride + i - 1], p)) continue;
                 if (king)
                 {
                     // One empty pile stands for all: the piles' order is not part of the position.
@@ -443,7 +690,7 @@ internal sealed class KlondikeSolver
                     int q = System.Numerics.BitOperations.TrailingZeroCount(targets);
                     int score = uncovers ? 800 + _down[p] * 10 : whole ? 500 : 50;
                     // A part of a run moves usefully when the card it uncovers can go up.
-                    if (!whole && SlotFor(_cells[p * Stride + i - 1]) >= 0) score = 600;
+                    if (under) score = 600;
                     Add(ref n, new Step { Kind = Kind.TableauToTableau, From = (byte)p, To = (byte)q, Index = (byte)i, Card = c }, score);
                 }
             }
@@ -461,13 +708,14 @@ internal sealed class KlondikeSolver
                 if ((offered & bit) != 0) continue;
                 offered |= bit;
             }
+            bool home = (homeable & (1UL << Bit(c))) != 0, king = Rank(c) == 13 && emptyPile >= 0;
+            if (!home && !king && _accept[c] == 0) continue;
             // Cards that come up sooner first; the waste's top costs no draw at all.
             int near = 60 - ((i - _initialWaste + 1 + _talonLen) % Math.Max(_talonLen, 1));
-            if (SlotFor(c) >= 0) Add(ref n, new Step { Kind = Kind.WasteToFoundation, Index = (byte)i, Card = c }, 900 + near);
-            if (Rank(c) == 13 && emptyPile >= 0 && Wanted(c, -1))
-                Add(ref n, new Step { Kind = Kind.WasteToTableau, Index = (byte)i, To = (byte)emptyPile, Card = c }, 400 + near);
+            if (home) Add(ref n, new Step { Kind = Kind.WasteToFoundation, Index = (byte)i, Card = c }, 900 + near);
             // The stock and waste give up any card at any time: one waits there until a card is to lie on it.
-            if (_accept[c] == 0 || !Wanted(c, -1)) continue;
+            if ((!king && _accept[c] == 0) || !WantedAnywhere(c)) continue;
+            if (king) Add(ref n, new Step { Kind = Kind.WasteToTableau, Index = (byte)i, To = (byte)emptyPile, Card = c }, 400 + near);
             for (int targets = _accept[c]; targets != 0; targets &= targets - 1)
             {
                 int q = System.Numerics.BitOperations.TrailingZeroCount(targets);
@@ -479,7 +727,7 @@ internal sealed class KlondikeSolver
         {
             if (_slotHeight[f] == 0) continue;
             byte c = (byte)(_slotSuit[f] * 16 + _slotHeight[f]);
-            if (IsSafe(c) || !Wanted(c, -1)) continue;
+            if (!WantedAnywhere(c) || IsSafe(c)) continue;
             for (int q = 0; q < Piles; q++)
             {
                 if (_len[q] == 0 ? Rank(c) != 13 || q != emptyPile : !Fits(c, Top(q))) continue;
@@ -511,17 +759,51 @@ internal sealed class KlondikeSolver
         return n > 0;
     }
 
+    /// <summary>Whether a card could be laid on <paramref name="target"/> now (see <see cref="Wanted"/>), from the set <see cref="CountFree"/> made.</summary>
+    private bool WantedAnywhere(byte target) => (_freeSet & _lyers[Bit(target)]) != 0;
+
+    /// <summary>The cards (see <see cref="Bit"/>) a foundation takes now.</summary>
+    private ulong Homeable()
+    {
+        ulong set = 0;
+        bool emptySlot = false;
+        for (int f = 0; f < 4; f++)
+        {
+            int height = _slotHeight[f];
+            if (height == 0) emptySlot = true;
+            else if (height < 13) set |= 1UL << Bit(_slotSuit[f] * 16 + height + 1);
+        }
+        if (emptySlot) set |= _aces;
+        return set;
+    }
+
     /// <summary>Counts the cards <see cref="Wanted"/> looks at: the stock and waste, the face-up tableau cards and the foundations' tops.</summary>
     private void CountFree()
     {
         Array.Clear(_free);
-        for (int i = 0; i < _talonLen; i++) _free[_talon[i]]++;
+        ulong set = 0;
+        for (int i = 0; i < _talonLen; i++)
+        {
+            _free[_talon[i]]++;
+            set |= 1UL << Bit(_talon[i]);
+        }
         for (int p = 0; p < Piles; p++)
         {
             int at = p * Stride;
-            for (int i = _down[p]; i < _len[p]; i++) _free[_cells[at + i]]++;
+            for (int i = _down[p]; i < _len[p]; i++)
+            {
+                _free[_cells[at + i]]++;
+                set |= 1UL << Bit(_cells[at + i]);
+            }
         }
-        for (int f = 0; f < 4; f++) if (_slotHeight[f] > 0) _free[_slotSuit[f] * 16 + _slotHeight[f]]++;
+        for (int f = 0; f < 4; f++)
+        {
+            if (_slotHeight[f] == 0) continue;
+            int c = _slotSuit[f] * 16 + _slotHeight[f];
+            _free[c]++;
+            set |= 1UL << Bit(c);
+        }
+        _freeSet = set;
     }
 
     /// <summary>Whether a King could move into an empty pile now: from the stock and waste, off face-down or face-up cards, or off a foundation.</summary>
@@ -583,6 +865,7 @@ internal sealed class KlondikeSolver
                 int f = SlotFor(s.Card);
                 s.To = (byte)f;
                 _len[s.From]--;
+                Shrunk(s.From);
                 ToFoundation(f, s.Card);
                 s.Flipped = Flip(s.From);
                 break;
@@ -594,6 +877,7 @@ internal sealed class KlondikeSolver
                 Shift(from * Stride + s.Index, to * Stride + _len[to], count);
                 _len[to] += count;
                 _len[from] = s.Index;
+                Shrunk(from);
                 s.Flipped = Flip(from);
                 break;
             }
@@ -635,6 +919,7 @@ internal sealed class KlondikeSolver
                 Shift(s.To * Stride + _len[s.To] - moved, s.From * Stride + _len[s.From], moved);
                 _len[s.From] += moved;
                 _len[s.To] -= moved;
+                Shrunk(s.To);
                 break;
             }
             case Kind.WasteToFoundation:
@@ -643,10 +928,12 @@ internal sealed class KlondikeSolver
                 break;
             case Kind.WasteToTableau:
                 _len[s.To]--;
+                Shrunk(s.To);
                 PutBackInTalon(s.Index, s.Card);
                 break;
             default:
                 _len[s.To]--;
+                Shrunk(s.To);
                 _slotSuit[s.From] = (byte)Suit(s.Card);
                 _slotHeight[s.From]++;
                 _onFoundations++;
@@ -797,11 +1084,13 @@ internal sealed class KlondikeSolver
     {
         ulong lo = (ulong)key, hi = (ulong)(key >> 64);
         if (lo == 0 && hi == 0) lo = 1;
-        int mask = _seenLo.Length - 1;
+        var seen = _seen;
+        int mask = (seen.Length >> 1) - 1;
         for (int i = (int)(lo ^ (hi >> 17)) & mask; ; i = (i + 1) & mask)
         {
-            if (_seenLo[i] == lo && _seenHi[i] == hi) return true;
-            if (_seenLo[i] == 0 && _seenHi[i] == 0) return false;
+            ulong l = seen[2 * i], h = seen[2 * i + 1];
+            if (l == lo && h == hi) return true;
+            if (l == 0 && h == 0) return false;
         }
     }
 
@@ -810,15 +1099,17 @@ internal sealed class KlondikeSolver
     {
         ulong lo = (ulong)key, hi = (ulong)(key >> 64);
         if (lo == 0 && hi == 0) lo = 1;
-        if (2 * (_seenCount + 1) > _seenLo.Length) Grow();
-        int mask = _seenLo.Length - 1;
+        if (4 * (_seenCount + 1) > _seen.Length) Grow();
+        var seen = _seen;
+        int mask = (seen.Length >> 1) - 1;
         for (int i = (int)(lo ^ (hi >> 17)) & mask; ; i = (i + 1) & mask)
         {
-            if (_seenLo[i] == lo && _seenHi[i] == hi) return false;
-            if (_seenLo[i] == 0 && _seenHi[i] == 0)
+            ulong l = seen[2 * i], h = seen[2 * i + 1];
+            if (l == lo && h == hi) return false;
+            if (l == 0 && h == 0)
             {
-                _seenLo[i] = lo;
-                _seenHi[i] = hi;
+                seen[2 * i] = lo;
+                seen[2 * i + 1] = hi;
                 _seenCount++;
                 return true;
             }
@@ -827,18 +1118,17 @@ internal sealed class KlondikeSolver
 
     private void Grow()
     {
-        ulong[] oldLo = _seenLo, oldHi = _seenHi;
-        _seenLo = new ulong[oldLo.Length * 2];
-        _seenHi = new ulong[oldLo.Length * 2];
-        int mask = _seenLo.Length - 1;
-        for (int k = 0; k < oldLo.Length; k++)
+        ulong[] old = _seen;
+        _seen = new ulong[old.Length * 2];
+        int mask = (_seen.Length >> 1) - 1;
+        for (int k = 0; k < old.Length; k += 2)
         {
-            ulong lo = oldLo[k], hi = oldHi[k];
+            ulong lo = old[k], hi = old[k + 1];
             if (lo == 0 && hi == 0) continue;
             int i = (int)(lo ^ (hi >> 17)) & mask;
-            while (_seenLo[i] != 0 || _seenHi[i] != 0) i = (i + 1) & mask;
-            _seenLo[i] = lo;
-            _seenHi[i] = hi;
+            while (_seen[2 * i] != 0 || _seen[2 * i + 1] != 0) i = (i + 1) & mask;
+            _seen[2 * i] = lo;
+            _seen[2 * i + 1] = hi;
         }
     }
 
@@ -847,6 +1137,21 @@ internal sealed class KlondikeSolver
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         return z ^ (z >> 31);
+    }
+
+    /// <summary>The shares of the key's sums: a foundation's top (suit × 16 + height) below 128, a card of the stock and waste at 128 and up.</summary>
+    private static readonly ulong[] ShareLo = Shares(0x632BE59BD9B4E019UL, 3, 0x7F4A7C159E3779B9UL);
+    private static readonly ulong[] ShareHi = Shares(0xB492B66FBE98F273UL, 7, 0x9E3779B97F4A7C15UL);
+
+    private static ulong[] Shares(ulong foundationSalt, ulong foundationFactor, ulong talonSalt)
+    {
+        var shares = new ulong[256];
+        for (int v = 0; v < 128; v++)
+        {
+            shares[v] = Mix(((ulong)v + foundationSalt) * foundationFactor);
+            shares[128 + v] = Mix((ulong)v * talonSalt + foundationSalt);
+        }
+        return shares;
     }
 
     /// <summary>The position's key: the piles as a multiset, the foundations as a multiset, the stock and waste as a multiset (in order without <see cref="KlondikePruning.Twins"/>).</summary>
@@ -858,9 +1163,17 @@ internal sealed class KlondikeSolver
         {
             if ((_dirty & (1 << p)) != 0)
             {
-                ulong h = (ulong)_down[p] + 0x9E3779B97F4A7C15UL;
-                int at = p * Stride;
-                for (int i = 0; i < _len[p]; i++) h = Mix(h ^ _cells[at + i]) + (ulong)i;
+                // Cards come and go at a pile's top only: the hash of the cards below is kept.
+                int at = p * Stride, cache = p * (Stride + 1), len = _len[p];
+                int i = _hashed[p];
+                ulong h = _prefix[cache + i];
+                for (; i < len; i++)
+                {
+                    h = Mix(h ^ _cells[at + i]) + (ulong)i;
+                    _prefix[cache + i + 1] = h;
+                }
+                _hashed[p] = len;
+                h ^= (ulong)_down[p] * 0xD6E8FEB86659FD93UL;
                 _pileLo[p] = Mix(h);
                 _pileHi[p] = Mix(h ^ 0x5851F42D4C957F2DUL);
             }
@@ -869,9 +1182,9 @@ internal sealed class KlondikeSolver
         }
         for (int f = 0; f < 4; f++)
         {
-            ulong v = (ulong)(_slotSuit[f] * 16 + _slotHeight[f]) + 0x632BE59BD9B4E019UL;
-            lo += Mix(v * 3);
-            hi += Mix(v * 7 + 1);
+            int v = _slotSuit[f] * 16 + _slotHeight[f];
+            lo += ShareLo[v];
+            hi += ShareHi[v];
         }
         if ((_dirty & TalonDirty) != 0)
         {
@@ -883,8 +1196,8 @@ internal sealed class KlondikeSolver
                 ulong a = 0x2545F4914F6CDD1DUL, b = 0x27BB2EE687B0B0FDUL;
                 for (int i = 0; i < _talonLen; i++)
                 {
-                    a += Mix(_talon[i] + 0x7F4A7C159E3779B9UL);
-                    b += Mix(_talon[i] * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL);
+                    a += ShareLo[128 + _talon[i]];
+                    b += ShareHi[128 + _talon[i]];
                 }
                 _talonLo = Mix(a);
                 _talonHi = Mix(b);
