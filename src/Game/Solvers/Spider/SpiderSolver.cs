@@ -54,7 +54,7 @@ internal sealed partial class SpiderSolver
         public bool FlipFrom, Completed, FlipTo;
     }
 
-    public SpiderSolver(SpiderPosition position, SpiderSearch search = SpiderSearch.Auto)
+    public SpiderSolver(SpiderPosition position, SpiderSearch search = SpiderSearch.Auto, bool canonical = true)
     {
         for (int c = 0; c < Columns; c++)
         {
@@ -69,6 +69,7 @@ internal sealed partial class SpiderSolver
         int suits = position.Cards.SelectMany(c => c).Concat(position.Stock).Select(c => c.Suit).Distinct().Count();
         // With one suit the bound hardly ever holds and would only slow the search for the win.
         _bounded = suits > 1;
+        _canonical = canonical && suits > 1;
         _schedule = search switch
         {
             SpiderSearch.DepthFirst => MixedSchedule,
@@ -223,7 +224,13 @@ internal sealed partial class SpiderSolver
             return false;
         }
         if (!_seen.Add(Key())) return false;
-        if (_bounded && !undoable && ProvedStuck()) return false;
+        int cold = SortColdSuits(out int sorted);
+        // The table met again in its sorted layout: searched already.
+        if ((sorted > 0 && !_seen.Add(Key())) || (_bounded && !undoable && ProvedStuck()))
+        {
+            Unsort(sorted);
+            return false;
+        }
 
         int first = depth * MaxMoves;
         if (first + MaxMoves > _moves.Length)
@@ -231,7 +238,7 @@ internal sealed partial class SpiderSolver
             Array.Resize(ref _moves, _moves.Length * 2);
             Array.Resize(ref _scores, _scores.Length * 2);
         }
-        int count = Generate(first);
+        int count = Generate(first, cold);
         for (int k = 0; k < count; k++)
         {
             int best = first + k;
@@ -244,8 +251,9 @@ internal sealed partial class SpiderSolver
             if (Search(depth + 1, SplitBetweenCopies(step))) return true;
             _line.RemoveAt(_line.Count - 1);
             Undo(step);
-            if (_aborted || _phaseOver) return false;
+            if (_aborted || _phaseOver) break;
         }
+        Unsort(sorted);
         return false;
     }
 
@@ -257,8 +265,12 @@ internal sealed partial class SpiderSolver
         return below >= _down[s] && _cells[s * Stride + below] == step.Card + 1;
     }
 
-    /// <summary>Lists the moves of the position with their order scores from <paramref name="first"/>; returns how many.</summary>
-    private int Generate(int first)
+    /// <summary>
+    /// Lists the moves of the position with their order scores from <paramref name="first"/>; returns
+    /// how many. Split moves of the suits in <paramref name="sortedSuits"/> (a bit per suit) are left
+    /// out: the table lies sorted in them (see <see cref="SortColdSuits"/>).
+    /// </summary>
+    private int Generate(int first, int sortedSuits = 0)
     {
         int count = 0;
         bool symmetric = _stockLen == 0;
@@ -277,6 +289,7 @@ internal sealed partial class SpiderSolver
                 bool revealing = i == _down[s] && _down[s] > 0;
                 bool emptying = i == 0;
                 bool splitting = i > head;
+                if (splitting && (sortedSuits & (1 << (card >> 4))) != 0) continue;
                 for (int t = 0; t < Columns; t++)
                 {
                     if (t == s) continue;
