@@ -165,7 +165,9 @@ public class SpiderSolverTests
     /// carries never lies at the bottom (the Six under it has no other Seven to go to), so the
     /// first column's Six never leaves. In the face-down table the first column's Six lies face down
     /// over its Five, so the Five must go first and finds no other Six; its twin has another Six
-    /// for the Five, and the first column empties.
+    /// for the Five, and the first column empties. The stock's cards land in their order: a King
+    /// dealt onto the Queen that needs it covers her for good, while the twin's Queen, in the next
+    /// column, goes onto it; a Four dealt onto its Five travels with it to a Six dealt beside them.
     /// </summary>
     [Theory]
     [InlineData("chain", false)]
@@ -179,6 +181,9 @@ public class SpiderSolverTests
     [InlineData("carried target", true)]
     [InlineData("face-down run", true)]
     [InlineData("face-down run with another six", false)]
+    [InlineData("king dealt onto the queen", true)]
+    [InlineData("king dealt beside the queen", false)]
+    [InlineData("dealt card continues the run", false)]
     public void The_bound_calls_a_table_stuck_only_when_no_column_can_ever_empty(string table, bool stuck)
     {
         var position = table switch
@@ -192,6 +197,9 @@ public class SpiderSolverTests
             "chain turned round" => Table(new[] { "QS", "KS 9C", "KH TC 5H", "6H KC" }.Concat(Kings).Take(8).ToArray()),
             "carried target" => Table(new[] { "5H 6S", "KD 9S 8S 7S 6S", "KC 6H", "KC TS" }.Concat(Kings).Take(8).ToArray()),
             "face-down run" => FaceDown(Table(new[] { "4H 6S 5S", "KC 7S", "KC 5H" }.Concat(Kings).Take(8).ToArray()), 2),
+            "king dealt onto the queen" => Table(new[] { "QS" }.Concat(Kings).Concat(new[] { "KD", "KD" }).ToArray(), "KS"),
+            "king dealt beside the queen" => Table(new[] { "KD", "QS" }.Concat(Kings).Concat(new[] { "KD" }).ToArray(), "KS"),
+            "dealt card continues the run" => Table(new[] { "5S", "KD" }.Concat(Kings).Concat(new[] { "KD" }).ToArray(), "6S 4S"),
             "face-down run with another six" => FaceDown(Table(new[] { "4H 6S 5S", "KC 7S", "KC 5H", "KC 6S" }.Concat(Kings).Take(8).ToArray()), 2),
             _ => Table(new[] { "6H KS 5H", "KC 2D", "KC 2D", "KC 2D", "KH 2D", "KH 2D", "KH 2D", "KH 2D" }, "9C"),
         };

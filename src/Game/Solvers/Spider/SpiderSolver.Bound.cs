@@ -40,8 +40,17 @@ internal sealed partial class SpiderSolver
         return i == _len[c] - 1 || _heads[at + 1];
     }
 
+    /// <summary>
+    /// The stock's order proves more only with a few deals left (with more, nearly every card has
+    /// a copy among the early deals), and costs more: it is worked out only then.
+    /// </summary>
+    private const int PhasedStock = 3 * Columns;
+
     /// <summary>True when the table has no empty column and not even the looser game can make progress.</summary>
-    internal bool ProvedStuck()
+    internal bool ProvedStuck() => _stockLen > 0 && _stockLen <= PhasedStock ? ProvedStuckInPhases() : ProvedStuckAtOnce();
+
+    /// <summary>The looser game with every stock card at the bottom of a column from the start.</summary>
+    internal bool ProvedStuckAtOnce()
     {
         for (int c = 0; c < Columns; c++) if (_len[c] == 0) return false;
 
