@@ -12,7 +12,7 @@ public class SpiderBoundWalkTests
 {
     /// <summary>
     /// Two copies each of spades and hearts from Ace to a top rank, shuffled by the seed: one to
-    /// three cards a column (the first of them face down when there are more), the rest the stock.
+    /// three cards a column (some of them face down), the rest the stock; or every card on the table.
     /// </summary>
     private static SpiderPosition RandomTable(Random random)
     {
@@ -23,9 +23,11 @@ public class SpiderBoundWalkTests
         var deck = cards.OrderBy(_ => random.Next()).ToList();
         var position = new SpiderPosition();
         int at = 0;
+        // A third of the tables hold every card, so that tables with the stock spent are checked too.
+        bool all = random.Next(3) == 0;
         for (int c = 0; c < SpiderPosition.Columns; c++)
         {
-            int count = random.Next(1, 4);
+            int count = all ? (deck.Count - at) / (SpiderPosition.Columns - c) : random.Next(1, 4);
             position.Cards[c].AddRange(deck.Skip(at).Take(count));
             at += count;
             position.FaceDown[c] = random.Next(0, position.Cards[c].Count);
@@ -99,7 +101,7 @@ public class SpiderBoundWalkTests
     [Fact]
     public void No_table_from_which_a_column_empties_is_called_stuck()
     {
-        int checkedWithStock = 0, checkedLastDeal = 0;
+        int checkedWithStock = 0, checkedLastDeal = 0, checkedWithoutStock = 0;
         for (int seed = 1; seed <= 3000; seed++)
         {
             var random = new Random(seed);
@@ -113,6 +115,7 @@ public class SpiderBoundWalkTests
                     {
                         Assert.False(new SpiderSolver(before).ProvedStuck(), $"seed {seed}: a table called stuck, yet a column empties from it");
                         if (before.Stock.Count > 0) checkedWithStock++;
+                        else checkedWithoutStock++;
                         if (before.Stock.Count is > 0 and <= SpiderPosition.Columns) checkedLastDeal++;
                     }
                     break;
@@ -127,5 +130,6 @@ public class SpiderBoundWalkTests
         }
         Assert.InRange(checkedWithStock, 2000, int.MaxValue);
         Assert.InRange(checkedLastDeal, 300, int.MaxValue);
+        Assert.InRange(checkedWithoutStock, 300, int.MaxValue);
     }
 }

@@ -79,6 +79,7 @@ internal sealed partial class SpiderSolver
             }
         }
 
+        int mayEmpty = 0;
         bool changed = true;
         while (changed)
         {
@@ -99,7 +100,7 @@ internal sealed partial class SpiderSolver
                         _heads[b + i] = true;
                         _leaves[b + i] = true;
                         changed = true;
-                        if (i == 0) return false;
+                        if (i == 0) mayEmpty |= 1 << c;
                         continue;
                     }
                     int target = card + 1;
@@ -114,7 +115,7 @@ internal sealed partial class SpiderSolver
                         _leaves[b + i] = true;
                         changed = true;
                         // The column's first card can leave: the column can empty.
-                        if (i == 0) return false;
+                        if (i == 0) mayEmpty |= 1 << c;
                         break;
                     }
                 }
@@ -128,6 +129,42 @@ internal sealed partial class SpiderSolver
             }
         }
 
+        // The looser game lets a card take any number of cards; a column it empties must also find
+        // a host of its own for each of its cards.
+        for (int c = 0; c < Columns; c++)
+            if ((mayEmpty & (1 << c)) != 0 && HostsSuffice(c)) return false;
+        return true;
+    }
+
+    private readonly int[] _need = new int[Codes];
+
+    /// <summary>
+    /// Whether column <paramref name="c"/> may empty as far as the hosts go. A card of the column
+    /// that does not lie on its next higher card (face up) can leave only by heading a move onto a
+    /// copy of that card at the bottom of another column. Wherever it goes on, when the column
+    /// empties it lies on the copy it came to last, or went to the foundation with it; two cards
+    /// never share that copy, as only one card at a time lies on a card and a copy gone to the
+    /// foundation takes nothing more. So each such card needs a copy of its next higher card of its
+    /// own that may ever lie at the bottom of a column (or comes from the stock).
+    /// </summary>
+    private bool HostsSuffice(int c)
+    {
+        int b = c * Stride, n = _len[c];
+        for (int i = 0; i < n; i++) _need[_cells[b + i]] = 0;
+        for (int i = 0; i < n; i++)
+        {
+            byte card = _cells[b + i];
+            if (Rank(card) == 13) continue;
+            if (i >= 1 && i - 1 >= _down[c] && _cells[b + i - 1] == card + 1) continue;
+            int need = ++_need[card], hosts = 0;
+            int target = card + 1;
+            for (int k = 0; k < _copies[target]; k++)
+            {
+                int at = _places[target * MaxCopies + k];
+                if (at == FromStock || MayLieAtBottom(at)) hosts++;
+            }
+            if (need > hosts) return false;
+        }
         return true;
     }
 

@@ -14,7 +14,8 @@ namespace Solitaire.Game.Solvers.Spider;
 /// carried along leaves with the card above it, once it lies there. As in the looser game, moved
 /// cards cover nothing. Every leave of the real game happens no earlier than the looser game
 /// allows (each needs only leaves that came before it), so when no column's first card may ever
-/// leave, no column empties in the real game either and the table is lost.
+/// leave, no column empties in the real game either and the table is lost; nor when a column that
+/// may empty lacks hosts for its cards.
 /// </summary>
 internal sealed partial class SpiderSolver
 {
@@ -67,6 +68,7 @@ internal sealed partial class SpiderSolver
             }
         }
 
+        int mayEmpty = 0;
         bool changed = true;
         while (changed)
         {
@@ -78,14 +80,15 @@ internal sealed partial class SpiderSolver
                 for (int p = len - 1; p >= 0; p--)
                 {
                     int at = xb + p;
-                    if (_xHead[at] != Never) continue;
+                    // A phase found may still come down as the cards below or the copies come free earlier.
+                    if (_xHead[at] == _xDeal[at]) continue;
                     int phase = HeadPhase(c, p, deals);
                     if (phase >= _xHead[at]) continue;
                     _xHead[at] = (byte)phase;
                     if (phase < _xLeave[at]) _xLeave[at] = (byte)phase;
                     changed = true;
                     // The column's first card may leave: the column may empty.
-                    if (p == 0) return false;
+                    if (p == 0) mayEmpty |= 1 << c;
                 }
                 // A card leaves with the card above it when they form a run, once it lies there.
                 for (int p = 1; p < len; p++)
@@ -98,6 +101,41 @@ internal sealed partial class SpiderSolver
                     changed = true;
                 }
             }
+        }
+        // As in the looser game at once, a column that empties needs a host of its own for each of its cards.
+        for (int c = 0; c < Columns; c++)
+        {
+            if ((mayEmpty & (1 << c)) == 0) continue;
+            for (int phase = _xHead[c * XStride]; phase <= deals; phase++)
+                if (HostsSufficeInPhase(c, phase)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Whether column <paramref name="c"/> may empty in <paramref name="phase"/> as far as the
+    /// hosts go (see <see cref="HostsSuffice"/>): each of its cards by then, the stock's included,
+    /// that does not lie on its next higher card needs a copy of that card of its own that may lie
+    /// at the bottom of a column by then.
+    /// </summary>
+    private bool HostsSufficeInPhase(int c, int phase)
+    {
+        int xb = c * XStride, n = _len[c], end = n + Math.Min(phase, _xLen[c] - n);
+        for (int p = 0; p < end; p++) _need[_xCard[xb + p]] = 0;
+        for (int p = 0; p < end; p++)
+        {
+            byte card = _xCard[xb + p];
+            if (Rank(card) == 13) continue;
+            if (p >= 1 && (p - 1 >= n || p - 1 >= _down[c]) && _xCard[xb + p - 1] == card + 1) continue;
+            int need = ++_need[card], hosts = 0, target = card + 1;
+            for (int k = 0; k < _copies[target]; k++)
+            {
+                int y = _xPlaces[target * MaxCopies + k];
+                int yc = y / XStride, yp = y - yc * XStride;
+                int from = _xDeal[y] > 0 ? _xDeal[y] : yp == _len[yc] - 1 ? 0 : _xHead[y + 1];
+                if (from <= phase) hosts++;
+            }
+            if (need > hosts) return false;
         }
         return true;
     }
