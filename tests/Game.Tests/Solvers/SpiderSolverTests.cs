@@ -166,8 +166,10 @@ public class SpiderSolverTests
     /// first column's Six never leaves. In the face-down table the first column's Six lies face down
     /// over its Five, so the Five must go first and finds no other Six; its twin has another Six
     /// for the Five, and the first column empties. Two Sixes of one column take the one Seven in
-    /// turn, and the second then finds it covered; the twin has a Seven for each, and so has the table whose
-    /// deal brings the second Seven, but not the one whose deal brings a Two. The stock's cards land in their order: a King
+    /// turn, and the second then finds it covered; the twin has a Seven for each, but not the twin
+    /// whose second Seven holds a Six (that Six may go onto the other Seven, but then takes it);
+    /// the table whose deal brings the second Seven has one for each, the one whose deal brings a
+    /// Two does not. The stock's cards land in their order: a King
     /// dealt onto the Queen that needs it covers her for good, while the twin's Queen, in the next
     /// column, goes onto it; a Four dealt onto its Five travels with it to a Six dealt beside them.
     /// In the table whose phase comes down later, the Ace of hearts under the Two in the seventh
@@ -189,6 +191,7 @@ public class SpiderSolverTests
     [InlineData("face-down run with another six", false)]
     [InlineData("two sixes, one seven", true)]
     [InlineData("two sixes, two sevens", false)]
+    [InlineData("two sixes, two sevens, one of them taken", true)]
     [InlineData("two sixes, one seven, a deal to come", true)]
     [InlineData("two sixes, the second seven dealt", false)]
     [InlineData("king dealt onto the queen", true)]
@@ -209,6 +212,7 @@ public class SpiderSolverTests
             "carried target" => Table(new[] { "5H 6S", "KD 9S 8S 7S 6S", "KC 6H", "KC TS" }.Concat(Kings).Take(8).ToArray()),
             "face-down run" => FaceDown(Table(new[] { "4H 6S 5S", "KC 7S", "KC 5H" }.Concat(Kings).Take(8).ToArray()), 2),
             "two sixes, one seven" => Table(new[] { "6H 6H", "KD 7H" }.Concat(Kings).Concat(new[] { "KD" }).ToArray()),
+            "two sixes, two sevens, one of them taken" => Table(new[] { "6H 6H", "KD 7H", "KD 7H 6H" }.Concat(Kings).ToArray()),
             "two sixes, two sevens" => Table(new[] { "6H 6H", "KD 7H", "KD 7H" }.Concat(Kings).ToArray()),
             "two sixes, one seven, a deal to come" => Table(new[] { "KD", "6H 6H", "KD 7H" }.Concat(Kings).ToArray(), "2D"),
             "two sixes, the second seven dealt" => Table(new[] { "KD", "6H 6H", "KD 7H" }.Concat(Kings).ToArray(), "7H"),

@@ -100,7 +100,7 @@ internal sealed partial class SpiderSolver
                         _heads[b + i] = true;
                         _leaves[b + i] = true;
                         changed = true;
-                        if (i == 0) mayEmpty |= 1 << c;
+                        if (i == 0 && ColumnMayEmpty(c, ref mayEmpty)) return false;
                         continue;
                     }
                     int target = card + 1;
@@ -115,7 +115,7 @@ internal sealed partial class SpiderSolver
                         _leaves[b + i] = true;
                         changed = true;
                         // The column's first card can leave: the column can empty.
-                        if (i == 0) mayEmpty |= 1 << c;
+                        if (i == 0 && ColumnMayEmpty(c, ref mayEmpty)) return false;
                         break;
                     }
                 }
@@ -139,13 +139,34 @@ internal sealed partial class SpiderSolver
     private readonly int[] _need = new int[Codes];
 
     /// <summary>
+    /// The column's first card may leave: with the hosts found so far the column may empty (more
+    /// only come later), or else it is looked at again when the looser game has run its course.
+    /// </summary>
+    private bool ColumnMayEmpty(int c, ref int mayEmpty)
+    {
+        if (HostsSuffice(c)) return true;
+        mayEmpty |= 1 << c;
+        return false;
+    }
+
+    /// <summary>The card at <paramref name="at"/> has the next lower card of its suit right below it.</summary>
+    private bool Seats(int at)
+    {
+        int c = at / Stride, i = at - c * Stride;
+        return i + 1 < _len[c] && _cells[at + 1] == _cells[at] - 1;
+    }
+
+    /// <summary>
     /// Whether column <paramref name="c"/> may empty as far as the hosts go. A card of the column
-    /// that does not lie on its next higher card (face up) can leave only by heading a move onto a
-    /// copy of that card at the bottom of another column. Wherever it goes on, when the column
-    /// empties it lies on the copy it came to last, or went to the foundation with it; two cards
-    /// never share that copy, as only one card at a time lies on a card and a copy gone to the
-    /// foundation takes nothing more. So each such card needs a copy of its next higher card of its
-    /// own that may ever lie at the bottom of a column (or comes from the stock).
+    /// that does not lie on its next higher card can leave only by heading a move onto a copy of
+    /// that card at the bottom of another column. Every card that heads a move there lies, when
+    /// the column empties, on the copy it came to last, or went to the foundation with it; two
+    /// cards never share that copy, as only one card at a time lies on a card and a copy gone to
+    /// the foundation takes nothing more. A copy that has a card of the same rank lying on it now
+    /// takes another only once that card has headed a move, which then needs a copy of its own:
+    /// such copies pay for themselves. So the cards of the column not lying on their next higher
+    /// card need as many copies of it without such a card on them that may ever lie at the bottom
+    /// of a column (or come from the stock).
     /// </summary>
     private bool HostsSuffice(int c)
     {
@@ -155,13 +176,13 @@ internal sealed partial class SpiderSolver
         {
             byte card = _cells[b + i];
             if (Rank(card) == 13) continue;
-            if (i >= 1 && i - 1 >= _down[c] && _cells[b + i - 1] == card + 1) continue;
+            if (i >= 1 && _cells[b + i - 1] == card + 1) continue;
             int need = ++_need[card], hosts = 0;
             int target = card + 1;
             for (int k = 0; k < _copies[target]; k++)
             {
                 int at = _places[target * MaxCopies + k];
-                if (at == FromStock || MayLieAtBottom(at)) hosts++;
+                if (at == FromStock || (!Seats(at) && MayLieAtBottom(at))) hosts++;
             }
             if (need > hosts) return false;
         }

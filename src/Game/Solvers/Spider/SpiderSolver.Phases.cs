@@ -88,7 +88,13 @@ internal sealed partial class SpiderSolver
                     if (phase < _xLeave[at]) _xLeave[at] = (byte)phase;
                     changed = true;
                     // The column's first card may leave: the column may empty.
-                    if (p == 0) mayEmpty |= 1 << c;
+                    if (p == 0)
+                    {
+                        // Hosts found so far only grow in number: enough now is enough.
+                        for (int h = phase; h <= deals; h++)
+                            if (HostsSufficeInPhase(c, h)) return false;
+                        mayEmpty |= 1 << c;
+                    }
                 }
                 // A card leaves with the card above it when they form a run, once it lies there.
                 for (int p = 1; p < len; p++)
@@ -115,8 +121,9 @@ internal sealed partial class SpiderSolver
     /// <summary>
     /// Whether column <paramref name="c"/> may empty in <paramref name="phase"/> as far as the
     /// hosts go (see <see cref="HostsSuffice"/>): each of its cards by then, the stock's included,
-    /// that does not lie on its next higher card needs a copy of that card of its own that may lie
-    /// at the bottom of a column by then.
+    /// that does not lie on its next higher card needs a copy of that card of its own, without a
+    /// card of its rank on it now, that may lie at the bottom of a column by then (a stock card
+    /// lies on nothing now).
     /// </summary>
     private bool HostsSufficeInPhase(int c, int phase)
     {
@@ -126,12 +133,13 @@ internal sealed partial class SpiderSolver
         {
             byte card = _xCard[xb + p];
             if (Rank(card) == 13) continue;
-            if (p >= 1 && (p - 1 >= n || p - 1 >= _down[c]) && _xCard[xb + p - 1] == card + 1) continue;
+            if (p >= 1 && _xCard[xb + p - 1] == card + 1) continue;
             int need = ++_need[card], hosts = 0, target = card + 1;
             for (int k = 0; k < _copies[target]; k++)
             {
                 int y = _xPlaces[target * MaxCopies + k];
                 int yc = y / XStride, yp = y - yc * XStride;
+                if (_xDeal[y] == 0 && Seats(yc * Stride + yp)) continue;
                 int from = _xDeal[y] > 0 ? _xDeal[y] : yp == _len[yc] - 1 ? 0 : _xHead[y + 1];
                 if (from <= phase) hosts++;
             }
