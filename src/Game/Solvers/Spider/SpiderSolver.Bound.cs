@@ -14,6 +14,9 @@ namespace Solitaire.Game.Solvers.Spider;
 /// card lies at the bottom of a column from the start, covers nothing and can be dealt wherever a
 /// run needs it (so a King dealt from the stock, its run completed, uncovers nothing new). Whatever the real game can do before a column empties the looser one can do too,
 /// so when the looser one cannot empty a column, neither can the real one, and the table is lost.
+/// A column the looser game empties must also have a host of its own for each of its cards
+/// (<see cref="HostsSuffice"/>); with three deals or fewer left the stock is dealt in its real
+/// order (<see cref="ProvedStuckInPhases"/>).
 /// </summary>
 internal sealed partial class SpiderSolver
 {

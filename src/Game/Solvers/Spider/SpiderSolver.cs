@@ -18,7 +18,8 @@ namespace Solitaire.Game.Solvers.Spider;
 /// shortest hidden pile first), emptying a column, exposing a card, splitting a run or using an
 /// empty column, then the deal.</item>
 /// <item>With two suits or more, a table the bound of <see cref="ProvedStuck"/> proves lost is
-/// not searched.</item>
+/// not searched, and with the stock empty and no empty column the tables that split moves turn
+/// into one another are laid out one way and searched once (see <see cref="SortColdSuits"/>).</item>
 /// </list>
 /// Nothing else is pruned, so a search that ends without a win (and never hit its depth limit)
 /// proves the deal unwinnable. The one exception, the narrowed best-first search (see
