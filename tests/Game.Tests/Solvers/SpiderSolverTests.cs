@@ -165,7 +165,17 @@ public class SpiderSolverTests
     /// carries never lies at the bottom (the Six under it has no other Seven to go to), so the
     /// first column's Six never leaves. In the face-down table the first column's Six lies face down
     /// over its Five, so the Five must go first and finds no other Six; its twin has another Six
-    /// for the Five, and the first column empties.
+    /// for the Five, and the first column empties. Two Sixes of one column take the one Seven in
+    /// turn, and the second then finds it covered; the twin has a Seven for each, but not the twin
+    /// whose second Seven holds a Six (that Six may go onto the other Seven, but then takes it);
+    /// the table whose deal brings the second Seven has one for each, the one whose deal brings a
+    /// Two does not. The stock's cards land in their order: a King
+    /// dealt onto the Queen that needs it covers her for good, while the twin's Queen, in the next
+    /// column, goes onto it; a Four dealt onto its Five travels with it to a Six dealt beside them.
+    /// In the table whose phase comes down later, the Ace of hearts under the Two in the seventh
+    /// column first finds only the Two dealt below it, but rides away with its Two before any
+    /// deal, so the Five above them leaves before the deal and the column empties (the Two and
+    /// Ace go onto the first column's Three, the Four to Ace onto the Five, the Five onto the Six).
     /// </summary>
     [Theory]
     [InlineData("chain", false)]
@@ -179,6 +189,15 @@ public class SpiderSolverTests
     [InlineData("carried target", true)]
     [InlineData("face-down run", true)]
     [InlineData("face-down run with another six", false)]
+    [InlineData("two sixes, one seven", true)]
+    [InlineData("two sixes, two sevens", false)]
+    [InlineData("two sixes, two sevens, one of them taken", true)]
+    [InlineData("two sixes, one seven, a deal to come", true)]
+    [InlineData("two sixes, the second seven dealt", false)]
+    [InlineData("king dealt onto the queen", true)]
+    [InlineData("a phase that comes down later", false)]
+    [InlineData("king dealt beside the queen", false)]
+    [InlineData("dealt card continues the run", false)]
     public void The_bound_calls_a_table_stuck_only_when_no_column_can_ever_empty(string table, bool stuck)
     {
         var position = table switch
@@ -192,6 +211,15 @@ public class SpiderSolverTests
             "chain turned round" => Table(new[] { "QS", "KS 9C", "KH TC 5H", "6H KC" }.Concat(Kings).Take(8).ToArray()),
             "carried target" => Table(new[] { "5H 6S", "KD 9S 8S 7S 6S", "KC 6H", "KC TS" }.Concat(Kings).Take(8).ToArray()),
             "face-down run" => FaceDown(Table(new[] { "4H 6S 5S", "KC 7S", "KC 5H" }.Concat(Kings).Take(8).ToArray()), 2),
+            "two sixes, one seven" => Table(new[] { "6H 6H", "KD 7H" }.Concat(Kings).Concat(new[] { "KD" }).ToArray()),
+            "two sixes, two sevens, one of them taken" => Table(new[] { "6H 6H", "KD 7H", "KD 7H 6H" }.Concat(Kings).ToArray()),
+            "two sixes, two sevens" => Table(new[] { "6H 6H", "KD 7H", "KD 7H" }.Concat(Kings).ToArray()),
+            "two sixes, one seven, a deal to come" => Table(new[] { "KD", "6H 6H", "KD 7H" }.Concat(Kings).ToArray(), "2D"),
+            "two sixes, the second seven dealt" => Table(new[] { "KD", "6H 6H", "KD 7H" }.Concat(Kings).ToArray(), "7H"),
+            "a phase that comes down later" => Table(new[] { "9S 8S TS 4H 3H", "3H AH", "5S 9H 8H 7H", "4H 9S 3S 6S", "4S 7S 3S 8H 6H", "AS 9H 6H 6S 5S", "5H 2H AH", "7S 2S 5H 4S TS" }, "2H TH 7H 8S 2S TH AS"),
+            "king dealt onto the queen" => Table(new[] { "QS" }.Concat(Kings).Concat(new[] { "KD", "KD" }).ToArray(), "KS"),
+            "king dealt beside the queen" => Table(new[] { "KD", "QS" }.Concat(Kings).Concat(new[] { "KD" }).ToArray(), "KS"),
+            "dealt card continues the run" => Table(new[] { "5S", "KD" }.Concat(Kings).Concat(new[] { "KD" }).ToArray(), "6S 4S"),
             "face-down run with another six" => FaceDown(Table(new[] { "4H 6S 5S", "KC 7S", "KC 5H", "KC 6S" }.Concat(Kings).Take(8).ToArray()), 2),
             _ => Table(new[] { "6H KS 5H", "KC 2D", "KC 2D", "KC 2D", "KH 2D", "KH 2D", "KH 2D", "KH 2D" }, "9C"),
         };

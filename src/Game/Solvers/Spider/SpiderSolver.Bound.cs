@@ -14,6 +14,9 @@ namespace Solitaire.Game.Solvers.Spider;
 /// card lies at the bottom of a column from the start, covers nothing and can be dealt wherever a
 /// run needs it (so a King dealt from the stock, its run completed, uncovers nothing new). Whatever the real game can do before a column empties the looser one can do too,
 /// so when the looser one cannot empty a column, neither can the real one, and the table is lost.
+/// A column the looser game empties must also have a host of its own for each of its cards
+/// (<see cref="HostsSuffice"/>); with three deals or fewer left the stock is dealt in its real
+/// order (<see cref="ProvedStuckInPhases"/>).
 /// </summary>
 internal sealed partial class SpiderSolver
 {
@@ -40,8 +43,17 @@ internal sealed partial class SpiderSolver
         return i == _len[c] - 1 || _heads[at + 1];
     }
 
+    /// <summary>
+    /// The stock's order proves more only with a few deals left (with more, nearly every card has
+    /// a copy among the early deals), and costs more: it is worked out only then.
+    /// </summary>
+    private const int PhasedStock = 3 * Columns;
+
     /// <summary>True when the table has no empty column and not even the looser game can make progress.</summary>
-    internal bool ProvedStuck()
+    internal bool ProvedStuck() => _stockLen > 0 && _stockLen <= PhasedStock ? ProvedStuckInPhases() : ProvedStuckAtOnce();
+
+    /// <summary>The looser game with every stock card at the bottom of a column from the start.</summary>
+    internal bool ProvedStuckAtOnce()
     {
         for (int c = 0; c < Columns; c++) if (_len[c] == 0) return false;
 
@@ -70,6 +82,7 @@ internal sealed partial class SpiderSolver
             }
         }
 
+        int mayEmpty = 0;
         bool changed = true;
         while (changed)
         {
@@ -90,7 +103,7 @@ internal sealed partial class SpiderSolver
                         _heads[b + i] = true;
                         _leaves[b + i] = true;
                         changed = true;
-                        if (i == 0) return false;
+                        if (i == 0 && ColumnMayEmpty(c, ref mayEmpty)) return false;
                         continue;
                     }
                     int target = card + 1;
@@ -105,7 +118,7 @@ internal sealed partial class SpiderSolver
                         _leaves[b + i] = true;
                         changed = true;
                         // The column's first card can leave: the column can empty.
-                        if (i == 0) return false;
+                        if (i == 0 && ColumnMayEmpty(c, ref mayEmpty)) return false;
                         break;
                     }
                 }
@@ -119,6 +132,63 @@ internal sealed partial class SpiderSolver
             }
         }
 
+        // The looser game lets a card take any number of cards; a column it empties must also find
+        // a host of its own for each of its cards.
+        for (int c = 0; c < Columns; c++)
+            if ((mayEmpty & (1 << c)) != 0 && HostsSuffice(c)) return false;
+        return true;
+    }
+
+    private readonly int[] _need = new int[Codes];
+
+    /// <summary>
+    /// The column's first card may leave: with the hosts found so far the column may empty (more
+    /// only come later), or else it is looked at again when the looser game has run its course.
+    /// </summary>
+    private bool ColumnMayEmpty(int c, ref int mayEmpty)
+    {
+        if (HostsSuffice(c)) return true;
+        mayEmpty |= 1 << c;
+        return false;
+    }
+
+    /// <summary>The card at <paramref name="at"/> has the next lower card of its suit right below it.</summary>
+    private bool Seats(int at)
+    {
+        int c = at / Stride, i = at - c * Stride;
+        return i + 1 < _len[c] && _cells[at + 1] == _cells[at] - 1;
+    }
+
+    /// <summary>
+    /// Whether column <paramref name="c"/> may empty as far as the hosts go. A card of the column
+    /// that does not lie on its next higher card can leave only by heading a move onto a copy of
+    /// that card at the bottom of another column. Every card that heads a move there lies, when
+    /// the column empties, on the copy it came to last, or went to the foundation with it; two
+    /// cards never share that copy, as only one card at a time lies on a card and a copy gone to
+    /// the foundation takes nothing more. A copy that has a card of the same rank lying on it now
+    /// takes another only once that card has headed a move, which then needs a copy of its own:
+    /// such copies pay for themselves. So the cards of the column not lying on their next higher
+    /// card need as many copies of it without such a card on them that may ever lie at the bottom
+    /// of a column (or come from the stock).
+    /// </summary>
+    private bool HostsSuffice(int c)
+    {
+        int b = c * Stride, n = _len[c];
+        for (int i = 0; i < n; i++) _need[_cells[b + i]] = 0;
+        for (int i = 0; i < n; i++)
+        {
+            byte card = _cells[b + i];
+            if (Rank(card) == 13) continue;
+            if (i >= 1 && _cells[b + i - 1] == card + 1) continue;
+            int need = ++_need[card], hosts = 0;
+            int target = card + 1;
+            for (int k = 0; k < _copies[target]; k++)
+            {
+                int at = _places[target * MaxCopies + k];
+                if (at == FromStock || (!Seats(at) && MayLieAtBottom(at))) hosts++;
+            }
+            if (need > hosts) return false;
+        }
         return true;
     }
 

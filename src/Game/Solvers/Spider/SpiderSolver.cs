@@ -18,7 +18,8 @@ namespace Solitaire.Game.Solvers.Spider;
 /// shortest hidden pile first), emptying a column, exposing a card, splitting a run or using an
 /// empty column, then the deal.</item>
 /// <item>With two suits or more, a table the bound of <see cref="ProvedStuck"/> proves lost is
-/// not searched.</item>
+/// not searched, and with the stock empty and no empty column the tables that split moves turn
+/// into one another are laid out one way and searched once (see <see cref="SortColdSuits"/>).</item>
 /// </list>
 /// Nothing else is pruned, so a search that ends without a win (and never hit its depth limit)
 /// proves the deal unwinnable. The one exception, the narrowed best-first search (see
@@ -54,7 +55,7 @@ internal sealed partial class SpiderSolver
         public bool FlipFrom, Completed, FlipTo;
     }
 
-    public SpiderSolver(SpiderPosition position, SpiderSearch search = SpiderSearch.Auto)
+    public SpiderSolver(SpiderPosition position, SpiderSearch search = SpiderSearch.Auto, bool canonical = true)
     {
         for (int c = 0; c < Columns; c++)
         {
@@ -69,6 +70,7 @@ internal sealed partial class SpiderSolver
         int suits = position.Cards.SelectMany(c => c).Concat(position.Stock).Select(c => c.Suit).Distinct().Count();
         // With one suit the bound hardly ever holds and would only slow the search for the win.
         _bounded = suits > 1;
+        _canonical = canonical && suits > 1;
         _schedule = search switch
         {
             SpiderSearch.DepthFirst => MixedSchedule,
@@ -223,7 +225,13 @@ internal sealed partial class SpiderSolver
             return false;
         }
         if (!_seen.Add(Key())) return false;
-        if (_bounded && !undoable && ProvedStuck()) return false;
+        int cold = SortColdSuits(out int sorted);
+        // The table met again in its sorted layout: searched already.
+        if ((sorted > 0 && !_seen.Add(Key())) || (_bounded && !undoable && ProvedStuck()))
+        {
+            Unsort(sorted);
+            return false;
+        }
 
         int first = depth * MaxMoves;
         if (first + MaxMoves > _moves.Length)
@@ -231,7 +239,7 @@ internal sealed partial class SpiderSolver
             Array.Resize(ref _moves, _moves.Length * 2);
             Array.Resize(ref _scores, _scores.Length * 2);
         }
-        int count = Generate(first);
+        int count = Generate(first, cold);
         for (int k = 0; k < count; k++)
         {
             int best = first + k;
@@ -244,8 +252,9 @@ internal sealed partial class SpiderSolver
             if (Search(depth + 1, SplitBetweenCopies(step))) return true;
             _line.RemoveAt(_line.Count - 1);
             Undo(step);
-            if (_aborted || _phaseOver) return false;
+            if (_aborted || _phaseOver) break;
         }
+        Unsort(sorted);
         return false;
     }
 
@@ -257,8 +266,12 @@ internal sealed partial class SpiderSolver
         return below >= _down[s] && _cells[s * Stride + below] == step.Card + 1;
     }
 
-    /// <summary>Lists the moves of the position with their order scores from <paramref name="first"/>; returns how many.</summary>
-    private int Generate(int first)
+    /// <summary>
+    /// Lists the moves of the position with their order scores from <paramref name="first"/>; returns
+    /// how many. Split moves of the suits in <paramref name="sortedSuits"/> (a bit per suit) are left
+    /// out: the table lies sorted in them (see <see cref="SortColdSuits"/>).
+    /// </summary>
+    private int Generate(int first, int sortedSuits = 0)
     {
         int count = 0;
         bool symmetric = _stockLen == 0;
@@ -277,6 +290,7 @@ internal sealed partial class SpiderSolver
                 bool revealing = i == _down[s] && _down[s] > 0;
                 bool emptying = i == 0;
                 bool splitting = i > head;
+                if (splitting && (sortedSuits & (1 << (card >> 4))) != 0) continue;
                 for (int t = 0; t < Columns; t++)
                 {
                     if (t == s) continue;
