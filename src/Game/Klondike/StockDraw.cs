@@ -1,4 +1,3 @@
-using System.Collections;
 using Solitaire.Engine.Routines;
 
 namespace KLONDIKE;
@@ -8,42 +7,33 @@ namespace KLONDIKE;
 /// of a table: the draw (or the waste turned back), the wait for the drawn card to land and turn (or
 /// one second for the turned-back waste), then play resumes. A draw starts only while none runs.
 /// </summary>
-internal sealed class StockDraw(_HintZone zone) : IEnumerator<Yield>
+internal sealed class StockDraw(_HintZone zone) : StepRoutine<StockDraw.Step>
 {
-    private enum Step { Idle, Begin, CardLanding, WasteTurnedBack }
-
-    private Step _step;
-
-    /// <summary>False while a draw runs on this object.</summary>
-    public bool IsIdle => _step == Step.Idle;
-
-    public Yield Current { get; private set; }
-    object IEnumerator.Current => Current;
+    internal enum Step { Idle, Begin, CardLanding, WasteTurnedBack }
 
     /// <summary>This object made ready for a new draw.</summary>
     public StockDraw Again()
     {
-        _step = Step.Begin;
-        Current = default;
+        Restart(Step.Begin);
         return this;
     }
 
-    public bool MoveNext()
+    public override bool MoveNext()
     {
-        switch (_step)
+        switch (At)
         {
             case Step.Begin:
                 switch (zone.BeginDraw())
                 {
                     case _HintZone.DrawKind.CardDrawn:
-                        _step = Step.CardLanding;
+                        At = Step.CardLanding;
                         return WaitForTheCard();
                     case _HintZone.DrawKind.WasteTurnedBack:
-                        _step = Step.WasteTurnedBack;
+                        At = Step.WasteTurnedBack;
                         Current = 1f;
                         return true;
                     default:
-                        _step = Step.Idle;
+                        At = Step.Idle;
                         return false;
                 }
             case Step.CardLanding:
@@ -68,13 +58,8 @@ internal sealed class StockDraw(_HintZone zone) : IEnumerator<Yield>
 
     private bool Finish()
     {
-        _step = Step.Idle;
+        At = Step.Idle;
         _HintZone.EndDraw();
         return false;
     }
-
-    public void Reset() => throw new NotSupportedException();
-
-    /// <summary>A draw stopped before its end (the table torn down) leaves the object idle.</summary>
-    public void Dispose() => _step = Step.Idle;
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Solitaire.Engine.Routines;
 
 namespace TRIPEAKS;
@@ -8,33 +7,24 @@ namespace TRIPEAKS;
 /// of a table: the stock's top card flies to the waste, the wait for it to land and turn, then play
 /// resumes. A draw starts only while none runs.
 /// </summary>
-internal sealed class StockDraw(_HintZone zone) : IEnumerator<Yield>
+internal sealed class StockDraw(_HintZone zone) : StepRoutine<StockDraw.Step>
 {
-    private enum Step { Idle, Begin, CardLanding }
-
-    private Step _step;
-
-    /// <summary>False while a draw runs on this object.</summary>
-    public bool IsIdle => _step == Step.Idle;
-
-    public Yield Current { get; private set; }
-    object IEnumerator.Current => Current;
+    internal enum Step { Idle, Begin, CardLanding }
 
     /// <summary>This object made ready for a new draw.</summary>
     public StockDraw Again()
     {
-        _step = Step.Begin;
-        Current = default;
+        Restart(Step.Begin);
         return this;
     }
 
-    public bool MoveNext()
+    public override bool MoveNext()
     {
-        switch (_step)
+        switch (At)
         {
             case Step.Begin:
                 zone.BeginDraw();
-                _step = Step.CardLanding;
+                At = Step.CardLanding;
                 return WaitForTheCard();
             case Step.CardLanding:
                 return WaitForTheCard();
@@ -50,13 +40,8 @@ internal sealed class StockDraw(_HintZone zone) : IEnumerator<Yield>
             Current = 0;
             return true;
         }
-        _step = Step.Idle;
+        At = Step.Idle;
         _HintZone.EndDraw();
         return false;
     }
-
-    public void Reset() => throw new NotSupportedException();
-
-    /// <summary>A draw stopped before its end (the table torn down) leaves the object idle.</summary>
-    public void Dispose() => _step = Step.Idle;
 }
