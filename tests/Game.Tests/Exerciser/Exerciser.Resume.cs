@@ -32,6 +32,7 @@ public sealed partial class Exerciser
         GameResume.SaveOnExit(_host.World);
         bool saved = File.Exists(path);
         Saved? expected = saved ? Snapshot() with { Time = clock } : null;
+        var gapped = _invariants.ColumnsWithAWandGap().ConvertAll(id => $"tableau {id} #");
         Note(saved ? "restart with the game saved" : "restart with nothing saved");
         if (saved) Resumes++;
         var store = _host.Store;
@@ -49,7 +50,7 @@ public sealed partial class Exerciser
         _host.World.Scenes.LoadNow(GameScenes.StartScene);
         _invariants.FramesSinceLayoutChange = 0;
         Frame();
-        if (expected != null) CheckResumed(expected.Value);
+        if (expected != null) CheckResumed(expected.Value, gapped);
     }
 
     /// <summary>What a restart must bring back: the piles with faces and places, the counters, the clock and the journal's length.</summary>
@@ -58,8 +59,12 @@ public sealed partial class Exerciser
     private static Saved Snapshot() =>
         new(Support.ResumeRuns.Table(), Contains.Score, Contains.Moves, Contains.Time, UndoSystem.Instance?.Count ?? 0);
 
-    /// <summary>The restarted run opens on the saved table: the counters at once, the places once the columns have been fitted to the window.</summary>
-    private void CheckResumed(Saved expected)
+    /// <summary>
+    /// The restarted run opens on the saved table: the counters at once, the places once the columns
+    /// have been fitted to the window (except in the columns the wand left a gap in, which are laid
+    /// out again from the anchor and checked as any column is from then on).
+    /// </summary>
+    private void CheckResumed(Saved expected, List<string> gapped)
     {
         double end = _host.World.Clock.RealTime + 20;
         while (_host.World.Clock.RealTime < end && !(GameManager.Instance?.stateGame == Enums.StateGame.Playing && GamePlay.Instance?.Cards?.Count > 0)) Frame();
@@ -78,7 +83,8 @@ public sealed partial class Exerciser
         while (_host.World.Clock.RealTime < end && GamePlay.Instance?.Cards is { } cards && cards.Exists(TableMotion.IsMoving)) Frame();
         now = Snapshot();
         for (int i = 0; i < now.Table.Count; i++)
-            if (System.Numerics.Vector3.Distance(now.Table[i].At, expected.Table[i].At) > TableInvariants.Tolerance)
+            if (!gapped.Exists(g => now.Table[i].Pile.StartsWith(g, StringComparison.Ordinal))
+                && System.Numerics.Vector3.Distance(now.Table[i].At, expected.Table[i].At) > TableInvariants.Tolerance)
                 throw new InvariantBroken($"{now.Table[i].Pile} {now.Table[i].Card} rests at {now.Table[i].At} after the restart, at {expected.Table[i].At} before");
     }
 

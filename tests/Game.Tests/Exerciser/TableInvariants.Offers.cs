@@ -36,6 +36,19 @@ public sealed partial class TableInvariants
         return _wandGaps.Contains(column);
     }
 
+    /// <summary>
+    /// The columns the wand has left a gap in this game. A restored table lays its columns out again
+    /// from their faces, so those columns close up after a restart and their places are not compared.
+    /// </summary>
+    public List<IdTransformCard> ColumnsWithAWandGap()
+    {
+        var gaps = new List<IdTransformCard>();
+        if (PlayingZone.Instance is { } table)
+            foreach (var p in table.zoneCards)
+                if (LeftAGapByTheWand(p.Id)) gaps.Add(p.Id);
+        return gaps;
+    }
+
     /// <summary>Where each Klondike tableau card lies at the end of a check, for <see cref="LeftAGapByTheWand"/>.</summary>
     private void RememberColumns()
     {
