@@ -14,6 +14,21 @@ public sealed class TextureAtlasTests : IClassFixture<GlWindow>
     /// <summary>Twenty faces, more than one row of slots holds, so the page grows twice while they are painted.</summary>
     private static List<Sprite> Cards() => SpritePaintingTests.Faces().Take(19).Append(SpritePaintingTests.Back(0)).ToList();
 
+    /// <summary>Runs a test on a fresh cache in the hidden window, and frees its textures afterwards.</summary>
+    private void WithCache(Action<TextureCache> test)
+    {
+        _gl.Require();
+        var cache = new TextureCache(_gl.Rasterizer);
+        try
+        {
+            test(cache);
+        }
+        finally
+        {
+            cache.Clear();
+        }
+    }
+
     private static void RequestAll(TextureCache cache, List<Sprite> sprites, float width, bool shadow)
     {
         cache.BeginFrame();
@@ -88,10 +103,8 @@ public sealed class TextureAtlasTests : IClassFixture<GlWindow>
     [InlineData(11, 4, 3)]
     public void A_page_is_only_as_large_as_the_sprites_it_holds(int sprites, int columns, int rows)
     {
-        _gl.Require();
         var cards = Cards().Take(sprites).ToList();
-        var cache = new TextureCache(_gl.Rasterizer);
-        try
+        WithCache(cache =>
         {
             RequestAll(cache, cards, 90, shadow: true);
             cache.Prepare();
@@ -99,20 +112,14 @@ public sealed class TextureAtlasTests : IClassFixture<GlWindow>
             Assert.True(cache.Get(cards[0], out var page, out var slot, shadow: true));
             Assert.Equal(columns * ((int)slot.Width + 2), page.Width);
             Assert.Equal(rows * ((int)slot.Height + 2), page.Height);
-        }
-        finally
-        {
-            cache.Clear();
-        }
+        });
     }
 
     [SkippableFact]
     public void Fewer_sprites_of_a_size_than_fill_a_row_keep_textures_of_their_own()
     {
-        _gl.Require();
         var cards = Cards();
-        var cache = new TextureCache(_gl.Rasterizer);
-        try
+        WithCache(cache =>
         {
             // A held card shown larger than the rest is alone in its size class.
             cache.BeginFrame();
@@ -125,20 +132,14 @@ public sealed class TextureAtlasTests : IClassFixture<GlWindow>
             Assert.Equal((alone.Width, alone.Height), ((int)whole.Width, (int)whole.Height));
             Assert.True(cache.Get(cards[^1], out var page, out var slot, shadow: true));
             Assert.True(page.Width > slot.Width);
-        }
-        finally
-        {
-            cache.Clear();
-        }
+        });
     }
 
     [SkippableFact]
     public void A_new_size_moves_every_sprite_to_one_new_page_and_frees_the_old()
     {
-        _gl.Require();
         var cards = Cards();
-        var cache = new TextureCache(_gl.Rasterizer);
-        try
+        WithCache(cache =>
         {
             RequestAll(cache, cards, 90, shadow: true);
             cache.Prepare();
@@ -158,20 +159,14 @@ public sealed class TextureAtlasTests : IClassFixture<GlWindow>
                 Assert.Equal(after.Id, t.Id);
                 Assert.Equal((large.Width, large.Height), (r.Width, r.Height));
             }
-        }
-        finally
-        {
-            cache.Clear();
-        }
+        });
     }
 
     [SkippableFact]
     public void Sprites_no_longer_shown_give_their_slots_back_and_an_empty_page_its_texture()
     {
-        _gl.Require();
         var cards = Cards();
-        var cache = new TextureCache(_gl.Rasterizer);
-        try
+        WithCache(cache =>
         {
             RequestAll(cache, cards, 90, shadow: true);
             cache.Prepare();
@@ -201,20 +196,14 @@ public sealed class TextureAtlasTests : IClassFixture<GlWindow>
             RequestAll(cache, cards, 90, shadow: true);
             Assert.True(cache.Prepare());
             Assert.Equal(1, cache.AtlasPages);
-        }
-        finally
-        {
-            cache.Clear();
-        }
+        });
     }
 
     [SkippableFact]
     public void Painting_the_cards_again_at_another_size_allocates_nothing_once_warm()
     {
-        _gl.Require();
         var cards = Cards();
-        var cache = new TextureCache(_gl.Rasterizer);
-        try
+        WithCache(cache =>
         {
             // Both sizes once, so the entries and the pages' bookkeeping exist.
             foreach (float width in new[] { 90f, 150f, 90f })
@@ -232,10 +221,6 @@ public sealed class TextureAtlasTests : IClassFixture<GlWindow>
 
             Assert.True(painted);
             Assert.Equal(0, allocated);
-        }
-        finally
-        {
-            cache.Clear();
-        }
+        });
     }
 }
