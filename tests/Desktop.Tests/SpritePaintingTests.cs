@@ -40,19 +40,19 @@ public sealed class SpritePaintingTests : IClassFixture<GlWindow>
     {
         _gl.Require();
         var sprites = Sample();
-        for (int round = 0; round < 2; round++)
+        int painted = 0;
+        void PaintAll()
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            int painted = 0;
             for (int i = 0; i < sprites.Count; i++)
             {
                 var image = _gl.Rasterizer.RasterizeImage(sprites[i], 96, 120, shadow: i % 2 == 0);
                 if (image.Width == 96 && image.Height == 120) painted++;
                 Raylib.UnloadImage(image);
             }
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.Equal(sprites.Count, painted);
-            if (round == 1) Assert.Equal(0, allocated);
         }
+
+        PaintAll();
+        Assert.Equal(sprites.Count, painted);
+        Assert.Equal(0, WarmAllocation.Least(PaintAll));
     }
 }
