@@ -6,7 +6,7 @@ namespace Solitaire.Engine.Audio;
 /// A clip's length is known once its samples are made; with <c>renderOffThread</c> a clip not yet
 /// made is made on a worker (the window's thread need not wait for a synthesizer), and its voice
 /// counts its playing time until the length is known; the samples are then let go, since nothing
-/// hears them. Headless, clips are made on the spot, so voices end on exact frames. Tests read the
+/// hears them. A looping voice needs no length, so its clip is not made at all. Headless, clips are made on the spot, so voices end on exact frames. Tests read the
 /// clips started in <see cref="History"/>; a program that runs for hours keeps none
 /// (<c>keepHistory</c> false), so the list does not grow for as long as it plays.
 /// </summary>
@@ -41,7 +41,13 @@ public sealed class SilentAudioBackend(bool renderOffThread = false, bool keepHi
         var v = _free.Count > 0 ? _free.Pop() : new Voice();
         v.Clip = clip;
         v.Played = 0;
-        if (renderOffThread && !clip.IsRendered)
+        if (loop)
+        {
+            // A loop plays until it is stopped: its length is never needed, so nothing is synthesized
+            // (a background track is tens of seconds of samples that nobody would hear).
+            v.Remaining = float.PositiveInfinity;
+        }
+        else if (renderOffThread && !clip.IsRendered)
         {
             v.Remaining = float.NaN;
             RenderAway(clip);

@@ -78,6 +78,29 @@ public sealed class SilentAudioBackendTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_looping_voice_plays_until_stopped_without_its_clip_being_made(bool renderOffThread)
+    {
+        var audio = new SilentAudioBackend(renderOffThread);
+        int renders = 0;
+        var music = new AudioClip("music", () =>
+        {
+            Interlocked.Increment(ref renders);
+            return new float[100];
+        }, 100);
+
+        int voice = audio.Play(music, 1f, 1f, loop: true);
+        audio.Update(60f);
+
+        Assert.True(audio.IsPlaying(voice));
+        audio.Stop(voice);
+        Assert.False(audio.IsPlaying(voice));
+        Assert.False(music.IsRendered);
+        Assert.Equal(0, Volatile.Read(ref renders));
+    }
+
+    [Theory]
     [InlineData(true, 3)]
     [InlineData(false, 0)]
     public void Only_a_backend_that_keeps_history_remembers_the_clips_it_started(bool keepHistory, int remembered)
