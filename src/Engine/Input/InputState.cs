@@ -19,6 +19,8 @@ public sealed class InputState
     private readonly HashSet<Key> _downThisFrame = new();
     private readonly PointerEvent _event = new();
     private readonly List<Transform> _roots = new();
+    private readonly List<(RectTransform Rect, SceneObject Object)> _targets = new();
+    private long _targetsVersion = long.MinValue;
     private SceneObject? _pressed;
     private Component? _dragTarget;
     private bool _dragging;
@@ -76,7 +78,11 @@ public sealed class InputState
                 case RawKind.Up: Up(raw.Position); break;
             }
         }
+        // Handlers may have changed anything; the change marked here for them alone leaves the
+        // pointer's targets as they were.
+        bool targetsCurrent = _targetsVersion == _world.VisualVersion;
         _world.MarkVisualChange();
+        if (targetsCurrent) _targetsVersion = _world.VisualVersion;
     }
 
     private void Down(Vector2 p)
@@ -161,23 +167,38 @@ public sealed class InputState
     public SceneObject? HitTest(Vector2 screen)
     {
         var world = _world.MainCamera?.ScreenToWorldPoint(screen) ?? new Vector3(screen, 0);
-        SceneObject? hit = null;
-        DrawOrder.SortedRoots(_world, _roots);
-        foreach (var r in _roots) HitTree(r, world, ref hit);
-        return hit;
+        if (_targetsVersion != _world.VisualVersion) CollectTargets();
+        // The targets are in drawing order: the last one under the point is the one on top.
+        for (int i = _targets.Count - 1; i >= 0; i--)
+            if (_targets[i].Rect.Contains(world)) return _targets[i].Object;
+        return null;
     }
 
-    private static void HitTree(Transform t, Vector3 world, ref SceneObject? hit)
+    /// <summary>
+    /// Lists the objects whose graphic takes the pointer, in drawing order. Anything that changes
+    /// which objects these are (activation, enabling, the hierarchy, drawing order, a graphic's or an
+    /// opacity group's pointer flag) marks a visual change, so the list is kept until the next one and
+    /// the pointer moving over a still table does not walk the whole tree each time.
+    /// </summary>
+    private void CollectTargets()
+    {
+        _targets.Clear();
+        DrawOrder.SortedRoots(_world, _roots);
+        foreach (var r in _roots) CollectTargets(r);
+        _targetsVersion = _world.VisualVersion;
+    }
+
+    private void CollectTargets(Transform t)
     {
         var o = t.SceneObject;
         if (!o.ActiveSelf) return;
-        // Index loops: enumerating the read-only views would box an enumerator per object on every move.
+        // Index loops: enumerating the read-only views would box an enumerator per object.
         if (t is RectTransform rt)
         {
             var components = o.Components;
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is Graphic g && g.BlocksPointer && rt.Contains(world)) { hit = o; break; }
+                if (components[i] is Graphic g && g.BlocksPointer) { _targets.Add((rt, o)); break; }
         }
-        for (int i = 0; i < t.ChildCount; i++) HitTree(t.GetChild(i), world, ref hit);
+        for (int i = 0; i < t.ChildCount; i++) CollectTargets(t.GetChild(i));
     }
 }

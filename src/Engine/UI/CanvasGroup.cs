@@ -19,6 +19,17 @@ public sealed class CanvasGroup : Component
 
     /// <summary>When false, buttons under this group do not react; the group still catches the pointer.</summary>
     public bool Interactable { get; set; } = true;
-    /// <summary>When false, the pointer passes through this subtree.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    private bool _blocksRaycasts = true;
+
+    /// <summary>When false, the pointer passes through this subtree (a change is marked: the pointer's targets depend on it).</summary>
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            if (_blocksRaycasts == value) return;
+            _blocksRaycasts = value;
+            SceneObject?.World.MarkVisualChange();
+        }
+    }
 }

@@ -22,8 +22,19 @@ public abstract class Graphic : Component
         set => Color = _color with { A = value };
     }
 
-    /// <summary>Whether the pointer can hit this element.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    private bool _raycastTarget = true;
+
+    /// <summary>Whether the pointer can hit this element (a change is marked: the pointer's targets depend on it).</summary>
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            SceneObject?.World.MarkVisualChange();
+        }
+    }
 
     /// <summary>The opacity of the element after every opacity group above it.</summary>
     public float EffectiveAlpha

@@ -84,6 +84,62 @@ public sealed class InputStateTests : IDisposable
         Assert.Equal("below:Click", PointerRecorder.Journal.Last());
     }
 
+    public enum TargetChange { RaycastTargetOff, GroupStopsThePointer, GraphicDisabled, ObjectDeactivated, SentBehind, Destroyed, MovedUnderAnotherCanvas }
+
+    /// <summary>
+    /// The pointer's targets are kept between hit tests while nothing changes; each change that
+    /// decides which graphic takes the pointer shows in the very next hit test, with the pointer still.
+    /// </summary>
+    [Theory]
+    [InlineData(TargetChange.RaycastTargetOff)]
+    [InlineData(TargetChange.GroupStopsThePointer)]
+    [InlineData(TargetChange.GraphicDisabled)]
+    [InlineData(TargetChange.ObjectDeactivated)]
+    [InlineData(TargetChange.SentBehind)]
+    [InlineData(TargetChange.Destroyed)]
+    [InlineData(TargetChange.MovedUnderAnotherCanvas)]
+    public void A_change_to_what_takes_the_pointer_shows_in_the_next_hit_test(TargetChange change)
+    {
+        var under = Ui.Canvas("under", sortOrder: -5);
+        var bottom = Target("bottom");
+        var group = Ui.Image("group", _canvas.Transform, new Vector2(400, 400));
+        group.RaycastTarget = false;
+        var top = Target("top", group.Transform);
+        _host.Step();
+        var at = _host.ScreenOf(top.SceneObject);
+        Assert.Same(top.SceneObject, _host.World.Input.HitTest(at));
+        Assert.Same(top.SceneObject, _host.World.Input.HitTest(at));
+
+        switch (change)
+        {
+            case TargetChange.RaycastTargetOff: top.RaycastTarget = false; break;
+            case TargetChange.GroupStopsThePointer: group.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false; break;
+            case TargetChange.GraphicDisabled: top.Enabled = false; break;
+            case TargetChange.ObjectDeactivated: group.SceneObject.SetActive(false); break;
+            case TargetChange.SentBehind: group.Transform.SetSiblingIndex(0); break;
+            case TargetChange.Destroyed: top.SceneObject.Destroy(); _host.Step(); break;
+            case TargetChange.MovedUnderAnotherCanvas: group.Transform.SetParent(under.Transform, worldPositionStays: true); break;
+        }
+
+        Assert.Same(bottom.SceneObject, _host.World.Input.HitTest(at));
+    }
+
+    [Fact]
+    public void A_group_that_lets_the_pointer_through_again_gives_it_back_to_its_graphic()
+    {
+        var bottom = Target("bottom");
+        var top = Target("top");
+        var group = top.SceneObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        _host.Step();
+        var at = _host.ScreenOf(top.SceneObject);
+        Assert.Same(bottom.SceneObject, _host.World.Input.HitTest(at));
+
+        group.BlocksRaycasts = true;
+
+        Assert.Same(top.SceneObject, _host.World.Input.HitTest(at));
+    }
+
     [Fact]
     public void A_canvas_with_a_higher_sort_order_is_on_top_whatever_the_creation_order()
     {
