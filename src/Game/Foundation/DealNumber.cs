@@ -49,10 +49,24 @@ public readonly record struct DealNumber(Enums.GameScenes Game, Enums.ModeGame M
     }
 
     /// <summary>Writes <see cref="Caption"/> into <paramref name="destination"/> (at least <see cref="CaptionRoom"/> long) without allocating; its length.</summary>
-    public int FormatCaption(Span<char> destination) =>
-        destination.TryWrite($"{GameTexts.NameOf(Game)} · {Mode} · deal {Number}", out int written)
-            ? written
-            : throw new ArgumentException($"A caption needs up to {CaptionRoom} characters.", nameof(destination));
+    public int FormatCaption(Span<char> destination)
+    {
+        // Written piece by piece: an interpolation handler formats the difficulty through a generic
+        // method, which boxes it until the JIT has optimized that method.
+        string mode = Mode is >= Enums.ModeGame.Easy and <= Enums.ModeGame.Hard ? GameTexts.ModeName(Mode) : Mode.ToString();
+        int at = 0;
+        if (Put(destination, ref at, GameTexts.NameOf(Game)) && Put(destination, ref at, " · ") && Put(destination, ref at, mode)
+            && Put(destination, ref at, " · deal ") && Number.TryFormat(destination[at..], out int digits))
+            return at + digits;
+        throw new ArgumentException($"A caption needs up to {CaptionRoom} characters.", nameof(destination));
+    }
+
+    private static bool Put(Span<char> destination, ref int at, string text)
+    {
+        if (!text.AsSpan().TryCopyTo(destination[at..])) return false;
+        at += text.Length;
+        return true;
+    }
 
     public override string ToString() => Caption;
 }

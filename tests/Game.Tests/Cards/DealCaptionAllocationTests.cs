@@ -1,4 +1,5 @@
 using Solitaire.Engine;
+using Solitaire.Engine.Hosting;
 using static Solitaire.Game.Enums;
 
 namespace Solitaire.Game.Tests.Cards;
@@ -9,7 +10,14 @@ namespace Solitaire.Game.Tests.Cards;
 /// </summary>
 public sealed class DealCaptionAllocationTests : IDisposable
 {
-    public void Dispose() => Deals.Reset();
+    // A world of its own: its fresh store has the winnable-deals switch off.
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose()
+    {
+        Deals.Reset();
+        _host.Dispose();
+    }
 
     [Theory]
     [InlineData(GameScenes.Klondike, ModeGame.Easy)]
