@@ -43,6 +43,8 @@ public sealed class DealCaptionAllocationTests : IDisposable
     [Theory]
     [InlineData(GameScenes.Klondike, ModeGame.Medium, 4711)]
     [InlineData(GameScenes.Tripeaks, ModeGame.Easy, 999_999)]
+    [InlineData(GameScenes.Spider, ModeGame.None, 1)]
+    [InlineData(GameScenes.Spider, (ModeGame)7, 12)]
     public void The_caption_is_one_string_per_deal_and_none_outside_one(GameScenes game, ModeGame mode, int number)
     {
         Deals.Requested = number;
