@@ -22,7 +22,12 @@ public sealed class RoutineHandle
     /// <summary>Handed out by the scheduler only inside a join, so it may serve another routine once this one ended.</summary>
     internal bool Pooled { get; }
 
-    /// <summary>Counts the routines a pooled handle has served; a join remembers it.</summary>
+    /// <summary>True while the handle is on its scheduler's running list (a stopped one stays there until the next pass).</summary>
+    internal bool Listed;
+
+    internal bool BelongsTo(RoutineScheduler scheduler) => ReferenceEquals(_scheduler, scheduler);
+
+    /// <summary>Counts the routines a handle has served (pooled, or restarted); a join remembers it.</summary>
     internal int Generation { get; private set; }
 
     public string? Tag { get; private set; }
@@ -44,7 +49,7 @@ public sealed class RoutineHandle
         LastStepFrame = -1;
     }
 
-    /// <summary>Makes a pooled handle ready for another routine; joins on the one it served see it as ended.</summary>
+    /// <summary>Makes a handle ready for another routine; joins on the one it served see it as ended.</summary>
     internal void Recycle()
     {
         Top = null;

@@ -32,11 +32,34 @@ public sealed class RoutineScheduler
     public RoutineHandle Start(IEnumerator<Yield> routine, string? tag = null, Component? owner = null) =>
         Begin(routine, tag, owner, pooled: false);
 
+    /// <summary>
+    /// <see cref="Start"/> on a handle this scheduler gave out before, for a routine that is started
+    /// again and again (a clock): whatever the handle still runs is stopped, joins on it see that run
+    /// ended, and the new routine runs on the same handle, so no handle is made. Without such a handle
+    /// (null, pooled, or another scheduler's) it is <see cref="Start"/>.
+    /// </summary>
+    public RoutineHandle Restart(RoutineHandle? handle, IEnumerator<Yield> routine, string? tag = null, Component? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (handle == null || handle.Pooled || !handle.BelongsTo(this)) return Start(routine, tag, owner);
+        Stop(handle);
+        handle.Recycle();
+        handle.Begin(routine, tag, owner, _world.Clock.FrameCount);
+        if (!handle.Listed)
+        {
+            handle.Listed = true;
+            _running.Add(handle);
+        }
+        Step(handle);
+        return handle;
+    }
+
     private RoutineHandle Begin(IEnumerator<Yield> routine, string? tag, Component? owner, bool pooled)
     {
         ArgumentNullException.ThrowIfNull(routine);
         var h = pooled && _free.Count > 0 ? _free.Pop() : new RoutineHandle(this, pooled);
         h.Begin(routine, tag, owner, _world.Clock.FrameCount);
+        h.Listed = true;
         _running.Add(h);
         Step(h);
         return h;
@@ -82,6 +105,7 @@ public sealed class RoutineScheduler
     /// <summary>An ended routine leaves the running list: a pooled handle goes back to the pool.</summary>
     private void Retire(RoutineHandle h)
     {
+        h.Listed = false;
         if (!h.Pooled) return;
         h.Recycle();
         _free.Push(h);

@@ -89,11 +89,14 @@ internal static class GameDeck
         GameManager.Instance?.UpdateState(Enums.StateGame.None);
     }
 
+    private const string PlayOpens = "Play opens: ";
+
     /// <summary>The deal is done: play opens, a background track starts and the clock runs.</summary>
     public static void OpenPlay(World world)
     {
         GameManager.Instance?.UpdateState(Enums.StateGame.Playing);
-        LogGame.DebugLog($"Play opens: {Deals.Caption ?? "a restored table"}");
+        // The line is the one string a deal makes: the caption's text goes into it without a string of its own.
+        LogGame.DebugLog(Deals.HasCaption ? string.Concat(PlayOpens, Deals.CaptionText) : PlayOpens + "a restored table");
         var track = (Enums.MusicIndex)world.Random.Range(1, 4);
         GamePlay.PlayMusic(track, true);
         GamePlay.Instance?.TimeController?.Resume();

@@ -20,27 +20,32 @@ internal sealed class TimerBehaviours : Component
     public void Resume()
     {
         IsCountTime = true;
+        // Stopped before the ticking object is readied again: stopping disposes the run it serves.
         handleCountTiming?.Stop();
-        handleCountTiming = World.Routines.Start(InitTiming(), ClockTag);
+        _ticking ??= new ClockTicks(this);
+        handleCountTiming = World.Routines.Restart(handleCountTiming, _ticking.Again(), ClockTag);
+    }
+
+    // The clock's ticking, one object for every run of this clock.
+    private ClockTicks? _ticking;
+
+    protected override void Awake() => _ticking = new ClockTicks(this);
+
+    /// <summary>One tick: false when the clock no longer counts (paused, or no HUD), which ends the ticking.</summary>
+    internal bool Tick()
+    {
+        if (!IsCountTime) return false;
+        _currentTime = Math.Clamp(_currentTime + 1f, 0f, float.MaxValue);
+        var hud = UIBehaviours.Instance;
+        if (hud == null) return false;
+        Contains.Time = _currentTime;
+        hud.UpdateTime(_currentTime, false);
+        return true;
     }
 
     public void Pause()
     {
         IsCountTime = false;
         handleCountTiming?.Stop();
-    }
-
-    public IEnumerator<Yield> InitTiming()
-    {
-        while (true)
-        {
-            if (!IsCountTime) yield break;
-            _currentTime = Math.Clamp(_currentTime + 1f, 0f, float.MaxValue);
-            var hud = UIBehaviours.Instance;
-            if (hud == null) yield break;
-            Contains.Time = _currentTime;
-            hud.UpdateTime(_currentTime, false);
-            yield return 1f;
-        }
     }
 }

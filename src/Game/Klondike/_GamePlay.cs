@@ -16,6 +16,8 @@ internal sealed class _GamePlay
     /// <summary>The cards of the current game, in deal order after the shuffle.</summary>
     public List<CardBehaviour> cardsGet = new();
 
+    public _GamePlay() => _dealing = new Dealing(this);
+
     private static readonly string PlayingTag = nameof(Enums.Tags.GamePlaying);
 
     private static World CurrentWorld => World.Current ?? throw new InvalidOperationException("No world is running.");
@@ -37,24 +39,41 @@ internal sealed class _GamePlay
     /// <summary>The suits requested from the pool for a difficulty, in order.</summary>
     public static Enums.CardType[] SuitsFor(Enums.ModeGame mode, GameRandom random)
     {
+        Span<Enums.CardType> suits = stackalloc Enums.CardType[SuitCount];
+        return suits[..SuitsFor(mode, random, suits)].ToArray();
+    }
+
+    /// <summary>The most suits a difficulty asks for.</summary>
+    public const int SuitCount = 4;
+
+    /// <summary><see cref="SuitsFor(Enums.ModeGame, GameRandom)"/> written into <paramref name="into"/> (at least <see cref="SuitCount"/> long); how many.</summary>
+    public static int SuitsFor(Enums.ModeGame mode, GameRandom random, Span<Enums.CardType> into)
+    {
         switch (mode)
         {
             case Enums.ModeGame.Easy:
-                var s = (Enums.CardType)random.Range(1, 5);
-                return new[] { s, s, s, s };
+                into[..4].Fill((Enums.CardType)random.Range(1, 5));
+                return 4;
             case Enums.ModeGame.Medium:
                 var black = random.Range(0, 2) == 1 ? Enums.CardType.Club : Enums.CardType.Spade;
                 var red = random.Range(0, 2) == 1 ? Enums.CardType.Heart : Enums.CardType.Diamond;
-                return new[] { black, black, red, red };
+                into[0] = into[1] = black;
+                into[2] = into[3] = red;
+                return 4;
             default:
-                return new[] { Enums.CardType.Club, Enums.CardType.Heart, Enums.CardType.Spade, Enums.CardType.Diamond };
+                into[0] = Enums.CardType.Club;
+                into[1] = Enums.CardType.Heart;
+                into[2] = Enums.CardType.Spade;
+                into[3] = Enums.CardType.Diamond;
+                return 4;
         }
     }
 
     /// <summary>The deal of the game in progress; its generator built the deck and shuffled it.</summary>
     public DealNumber Deal { get; private set; }
 
-    private GameRandom? _dealRandom;
+    // The deal's generator, reseeded for each deal.
+    private readonly GameRandom _dealRandom = new(0);
 
     /// <summary>
     /// The deck of a deal in deal order, face down: the suits its difficulty asks for, each Ace to
@@ -107,8 +126,8 @@ internal sealed class _GamePlay
     {
         LogGame.DebugLog("Klondike init: ", Mode);
         Deal = Deals.Begin(Enums.GameScenes.Klondike, Mode, CurrentWorld.Random);
-        _dealRandom = Deal.NewRandom();
-        GameDeck.Take(SuitsFor(Mode, _dealRandom), cardsGet);
+        Span<Enums.CardType> suits = stackalloc Enums.CardType[SuitCount];
+        GameDeck.Take(suits[..SuitsFor(Mode, Deal.Reseed(_dealRandom), suits)], cardsGet);
     }
 
     public IEnumerator<Yield> PreparingGameHandle()
@@ -147,66 +166,29 @@ internal sealed class _GamePlay
         LogGame.DebugLog("KLONDIKE StartingGameHandle after while");
         Init();
         Contains.TotalCardsAreUsing = cardsGet.Count;
-        ShuffleInPlace(cardsGet, _dealRandom ?? Deal.NewRandom());
+        ShuffleInPlace(cardsGet, _dealRandom);
         yield return 0;
     }
 
     /// <summary>The deal: a triangle of 28 face-down cards over the tableau, the rest onto the stock, then the last cards turn up.</summary>
     public IEnumerator<Yield> DrawingGameHandle()
     {
-        var table = PlayingZone.Instance ?? throw new InvalidOperationException(Contains.NullExceptions);
-        var stock = HintZone.Instance ?? throw new InvalidOperationException(Contains.NullExceptions);
-        int n = cardsGet.Count;
-        int piles = table.GetLenghtZone();
-        var first = Enums.IdTransformCard.TransformCards_A;
-        var cursor = first;
-        int i = 0, row = 0;
-        while (i < TableauCards)
-        {
-            if (i >= n) throw new InvalidOperationException(Contains.NullExceptions);
-            var card = cardsGet[i] ?? throw new InvalidOperationException(Contains.NullExceptions);
-            var place = Helper.GetPositionInThePlayingZone(cursor, Enums.Direction.Down, false);
-            card.TargetPosition = place;
-            card.Moving(place, table.GetTransformCards(cursor));
-            table.AddTheCard(cursor, card);
-            GamePlay.PlaySound(Enums.SoundIndex.Draw);
-            yield return Contains.DurationDraw;
-
-            cursor = table.GetNextIDTransform(cursor);
-            if (cursor != first)
-            {
-                i++;
-                continue;
-            }
-            if (row == piles) break;
-            row++;
-            for (int k = 0; k < row; k++) cursor = table.GetNextIDTransform(cursor);
-            i++;
-        }
-
-        var stockId = Enums.IdTransformCard.TransformCards_A;
-        var stockAnchor = stock.GetTransformCards(stockId);
-        for (int k = TableauCards; k < n; k++)
-        {
-            var card = cardsGet[k] ?? throw new InvalidOperationException(Contains.NullExceptions);
-            // Every stock card stacks on the anchor; asked per card, since a resize during the deal moves it.
-            var stockPlace = stock.GetDefaultPosition(stockId);
-            card.TargetPosition = stockPlace;
-            card.Moving(stockPlace, stockAnchor, null, true);
-            stock.AddTheCard(stockId, card);
-            GamePlay.PlaySound(Enums.SoundIndex.Draw);
-            yield return Contains.DurationDraw;
-        }
-        yield return 0.08f;
-        table.UnlockLastCard();
-        yield return 0;
+        // One routine object serves the table's deals; a new one only if a deal were still running on it.
+        if (!_dealing.IsIdle) _dealing = new Dealing(this);
+        return _dealing.Again();
     }
 
+    private Dealing _dealing;
+
+    /// <summary>The deal's end: play opens, and the routine ends a frame later.</summary>
     public IEnumerator<Yield> EndPreparingGameHandle()
     {
-        GameDeck.OpenPlay(CurrentWorld);
-        yield return 0;
+        // One routine object serves the table's deals; a new one only if a deal's were still running on it.
+        if (!_opening.IsIdle) _opening = new PlayOpening();
+        return _opening.Again();
     }
+
+    private PlayOpening _opening = new();
 
     /// <summary>Won when the tableau, the stock and the waste are all empty.</summary>
     public bool IsConditionWining() =>

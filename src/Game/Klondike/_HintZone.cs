@@ -17,6 +17,14 @@ internal sealed class _HintZone
     public CardBehaviour? cardCache;
     private bool IsReady;
 
+    /// <summary>The draw's routine and completions are made with the table, so that its first draw allocates nothing either.</summary>
+    public _HintZone()
+    {
+        _draw = new StockDraw(this);
+        _onDrawLanded = OnDrawLanded;
+        _onDrawTurned = OnDrawTurned;
+    }
+
     /// <summary>One draw; the number is ignored (Klondike always turns one card).</summary>
     public void DrawCards(int numberCards = 8)
     {
@@ -90,7 +98,6 @@ internal sealed class _HintZone
         if (GameManager.Instance is { stateGame: Enums.StateGame.Drawing } manager) manager.UpdateState(Enums.StateGame.Playing);
     }
 
-    /// <summary>Lays the waste out with its last <paramref name="limit"/> cards fanned to the right.</summary>
     // The drawn card's landing and turn, made once so that a draw allocates no closures.
     private CardBehaviour? _drawn;
     private readonly List<CardBehaviour> _turningBack = new(Contains.NumberCards);
@@ -107,6 +114,7 @@ internal sealed class _HintZone
 
     private void OnDrawTurned() => IsReady = true;
 
+    /// <summary>Lays the waste out with its last <paramref name="limit"/> cards fanned to the right.</summary>
     public static void SortWaste(int limit)
     {
         var zone = HintZone.Instance;

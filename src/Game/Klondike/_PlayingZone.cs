@@ -22,10 +22,9 @@ internal sealed class _PlayingZone
         }
     }
 
-    /// <summary>
-    /// Pile by pile in order: the last card to a foundation, else the deepest face-up card onto
-    /// another pile (a King onto an empty pile only when it lies on other cards).
-    /// </summary>
+    /// <summary>The search's test is made with the table, so that not even its first search allocates.</summary>
+    public _PlayingZone() => _fitsHint = FitsHint;
+
     // The search's test, made once: it reads the pile's facts from these fields, so that the search
     // (run after every flip, for the offers) allocates no closure per pile.
     private Func<CardFace, CardFace?, bool>? _fitsHint;
@@ -34,6 +33,10 @@ internal sealed class _PlayingZone
 
     private bool FitsHint(CardFace card, CardFace? top) => Rules.FitsTableau(card, top, _mode) && (top != null || _kingOnCards);
 
+    /// <summary>
+    /// Pile by pile in order: the last card to a foundation, else the deepest face-up card onto
+    /// another pile (a King onto an empty pile only when it lies on other cards).
+    /// </summary>
     public HintValueDisplay GetHint() => FindHint(out var card, out var target) ? new HintValueDisplay(card, target) : HintValueDisplay.Empty;
 
     /// <summary><see cref="GetHint"/> without making the hint: whether a move is left (asked after every flip, for the offers).</summary>

@@ -20,23 +20,38 @@ internal static class Rules
     /// </summary>
     public static Enums.CardType[] SuitsFor(Enums.ModeGame mode, GameRandom random)
     {
+        Span<Enums.CardType> suits = stackalloc Enums.CardType[SuitCount];
+        int n = SuitsFor(mode, random, suits);
+        return n == 0 ? Array.Empty<Enums.CardType>() : suits[..n].ToArray();
+    }
+
+    /// <summary>The most suits a difficulty asks for.</summary>
+    public const int SuitCount = 8;
+
+    /// <summary><see cref="SuitsFor(Enums.ModeGame, GameRandom)"/> written into <paramref name="into"/> (at least <see cref="SuitCount"/> long); how many.</summary>
+    public static int SuitsFor(Enums.ModeGame mode, GameRandom random, Span<Enums.CardType> into)
+    {
         switch (mode)
         {
             case Enums.ModeGame.Easy:
-                var s = (Enums.CardType)random.Range(1, 5);
-                return new[] { s, s, s, s, s, s, s, s };
+                into[..8].Fill((Enums.CardType)random.Range(1, 5));
+                return 8;
             case Enums.ModeGame.Medium:
                 var black = random.Range(0, 2) == 1 ? Enums.CardType.Club : Enums.CardType.Spade;
                 var red = random.Range(0, 2) == 1 ? Enums.CardType.Heart : Enums.CardType.Diamond;
-                return new[] { black, black, black, black, red, red, red, red };
+                into[..4].Fill(black);
+                into[4..8].Fill(red);
+                return 8;
             case Enums.ModeGame.Hard:
-                return new[]
-                {
+                ReadOnlySpan<Enums.CardType> all =
+                [
                     Enums.CardType.Club, Enums.CardType.Club, Enums.CardType.Heart, Enums.CardType.Heart,
                     Enums.CardType.Spade, Enums.CardType.Spade, Enums.CardType.Diamond, Enums.CardType.Diamond,
-                };
+                ];
+                all.CopyTo(into);
+                return 8;
             default:
-                return Array.Empty<Enums.CardType>();
+                return 0;
         }
     }
 

@@ -20,6 +20,8 @@ internal sealed class _GamePlay
     /// <summary>The cards of the current game, in deal order after the shuffle.</summary>
     public List<CardBehaviour> cardsGet = new();
 
+    public _GamePlay() => _dealing = new Dealing(this);
+
     private static readonly string PlayingTag = nameof(Enums.Tags.GamePlaying);
 
     private static World CurrentWorld => World.Current ?? throw new InvalidOperationException("No world is running.");
@@ -41,7 +43,8 @@ internal sealed class _GamePlay
     /// <summary>The deal of the game in progress; its generator built the deck and shuffled it.</summary>
     public DealNumber Deal { get; private set; }
 
-    private GameRandom? _dealRandom;
+    // The deal's generator, reseeded for each deal.
+    private readonly GameRandom _dealRandom = new(0);
 
     /// <summary>
     /// The 104 cards of a deal in deal order, face down: the suits its difficulty asks for, each Ace
@@ -63,8 +66,8 @@ internal sealed class _GamePlay
     {
         LogGame.DebugLog("Spider init: ", Mode);
         Deal = Deals.Begin(Enums.GameScenes.Spider, Mode, CurrentWorld.Random);
-        _dealRandom = Deal.NewRandom();
-        GameDeck.Take(Rules.SuitsFor(Mode, _dealRandom), cardsGet);
+        Span<Enums.CardType> suits = stackalloc Enums.CardType[Rules.SuitCount];
+        GameDeck.Take(suits[..Rules.SuitsFor(Mode, Deal.Reseed(_dealRandom), suits)], cardsGet);
     }
 
     public IEnumerator<Yield> PreparingGameHandle()
@@ -100,62 +103,33 @@ internal sealed class _GamePlay
         while (GameManager.Instance?.stateGame != Enums.StateGame.Start) yield return 0;
         Init();
         Contains.TotalCardsAreUsing = cardsGet.Count;
-        KLONDIKE._GamePlay.ShuffleInPlace(cardsGet, _dealRandom ?? Deal.NewRandom());
+        KLONDIKE._GamePlay.ShuffleInPlace(cardsGet, _dealRandom);
         yield return 0;
     }
 
     /// <summary>The deal: card i to column i mod 8 for the first 40, the other 64 onto the stock in groups of eight, then the last cards turn up.</summary>
     public IEnumerator<Yield> DrawingGameHandle()
     {
-        var table = PlayingZone.Instance ?? throw new InvalidOperationException(Contains.NullExceptions);
-        var stock = HintZone.Instance ?? throw new InvalidOperationException(Contains.NullExceptions);
-        int n = cardsGet.Count;
-        int columns = table.GetLenghtZone();
-        var pile = Enums.IdTransformCard.TransformCards_A;
-        for (int i = 0; i < TableauCards; i++)
-        {
-            if (i >= n) throw new InvalidOperationException(Contains.NullExceptions);
-            var card = cardsGet[i] ?? throw new InvalidOperationException(Contains.NullExceptions);
-            var place = Helper.GetPositionInThePlayingZone(pile, Enums.Direction.Down, false);
-            card.TargetPosition = place;
-            card.Moving(place, table.GetTransformCards(pile));
-            table.AddTheCard(pile, card);
-            if (i % 2 == 0) GamePlay.PlaySound(Enums.SoundIndex.Draw);
-            yield return Contains.DurationDraw;
-            pile = table.GetNextIDTransform(pile);
-        }
-
-        var stockId = _HintZone.Stock;
-        var stockAnchor = stock.GetTransformCards(stockId);
-        for (int j = TableauCards; j <= n - 1; j += columns)
-        {
-            for (int k = 0; k < columns && j + k < n; k++)
-            {
-                var card = cardsGet[j + k] ?? throw new InvalidOperationException(Contains.NullExceptions);
-                // One spot per group: the first on the anchor, each later one a step to the left, on top.
-                // Asked per card, since a resize during the deal moves the anchor.
-                var place = StockSpot(stock, (j - TableauCards) / Math.Max(1, columns));
-                card.TargetPosition = place;
-                card.Moving(place, stockAnchor);
-                stock.AddTheCard(stockId, card);
-                if (k % 3 == 0) GamePlay.PlaySound(Enums.SoundIndex.Draw);
-                yield return 0.02f;
-            }
-            yield return 0.08f;
-        }
-        table.UnlockLastCard();
-        yield return 0;
+        // One routine object serves the table's deals; a new one only if a deal were still running on it.
+        if (!_dealing.IsIdle) _dealing = new Dealing(this);
+        return _dealing.Again();
     }
+
+    private Dealing _dealing;
 
     /// <summary>Where the stock's group number <paramref name="group"/> (0 first dealt) lies: left of the anchor by a step per group.</summary>
     public static Vector3 StockSpot(HintZone stock, int group) =>
         stock.GetDefaultPosition(_HintZone.Stock) + Helper.Step(Enums.Direction.Left, StockGroupStep * group);
 
+    /// <summary>The deal's end: play opens, and the routine ends a frame later.</summary>
     public IEnumerator<Yield> EndPreparingGameHandle()
     {
-        GameDeck.OpenPlay(CurrentWorld);
-        yield return 0;
+        // One routine object serves the table's deals; a new one only if a deal's were still running on it.
+        if (!_opening.IsIdle) _opening = new PlayOpening();
+        return _opening.Again();
     }
+
+    private PlayOpening _opening = new();
 
     /// <summary>Won when the foundation holds every card of the game.</summary>
     public bool IsConditionWining() => ResultZone.Instance?.IsFullCards() ?? false;

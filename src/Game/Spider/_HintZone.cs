@@ -21,35 +21,15 @@ internal sealed class _HintZone
         World.Current?.Routines.Run(_DrawCards(numberCards), nameof(Enums.Tags.GamePlaying));
     }
 
+    /// <summary>The draw: one card from the stock onto each column, first column first, then the last cards turn up.</summary>
     public IEnumerator<Yield> _DrawCards(int numberCards = 8)
     {
-        UndoSystem.Instance?.Clear();
-        var zone = HintZone.Instance;
-        var table = PlayingZone.Instance;
-        if (zone != null && table != null && table.zoneCards.Length > 0)
-        {
-            var stock = zone.GetTheListCards(Stock);
-            int n = stock.Count;
-            int limit = Math.Max(n - table.zoneCards.Length, 0);
-            var column = table.zoneCards[0].Id;
-            for (int i = n - 1; i >= limit; i--)
-            {
-                var card = stock[i] ?? throw new InvalidOperationException(Contains.NullExceptions);
-                var place = Helper.GetPositionInThePlayingZone(column, Enums.Direction.Down, table.IsLastCardUnlocked(column));
-                card.TargetPosition = place;
-                card.Moving(place, table.GetTransformCards(column));
-                table.AddTheCard(column, card);
-                GamePlay.PlaySound(Enums.SoundIndex.Draw);
-                zone.RemoveTheCard(Stock, card);
-                yield return Contains.DurationDraw;
-                column = table.GetNextIDTransform(column);
-            }
-        }
-        table?.UnlockLastCard();
-        table?.UpdateTheStateCardsInZone();
-        yield return 0;
-        if (GameManager.Instance is { stateGame: Enums.StateGame.Drawing } manager) manager.UpdateState(Enums.StateGame.Playing);
+        // One routine object serves the table's draws; a new one only if a draw were still running on it.
+        if (!_draw.IsIdle) _draw = new StockDraw();
+        return _draw.Again();
     }
+
+    private StockDraw _draw = new();
 
     /// <summary>The stock's top card, pointing at itself; nothing when the stock is empty.</summary>
     public HintValueDisplay GetHint()

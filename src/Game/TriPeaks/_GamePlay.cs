@@ -17,6 +17,8 @@ internal sealed class _GamePlay
     /// <summary>The cards of the current game, in deal order after the shuffle.</summary>
     public List<CardBehaviour> cardsGet = new();
 
+    public _GamePlay() => _dealing = new Dealing(this);
+
     private static readonly string PlayingTag = nameof(Enums.Tags.GamePlaying);
 
     private static World CurrentWorld => World.Current ?? throw new InvalidOperationException("No world is running.");
@@ -41,30 +43,46 @@ internal sealed class _GamePlay
     /// </summary>
     public static Enums.CardType[] SuitsFor(Enums.ModeGame mode, GameRandom random)
     {
+        Span<Enums.CardType> suits = stackalloc Enums.CardType[SuitCount];
+        int n = SuitsFor(mode, random, suits);
+        return n == 0 ? Array.Empty<Enums.CardType>() : suits[..n].ToArray();
+    }
+
+    /// <summary>The most suits a difficulty asks for.</summary>
+    public const int SuitCount = 8;
+
+    /// <summary><see cref="SuitsFor(Enums.ModeGame, GameRandom)"/> written into <paramref name="into"/> (at least <see cref="SuitCount"/> long); how many.</summary>
+    public static int SuitsFor(Enums.ModeGame mode, GameRandom random, Span<Enums.CardType> into)
+    {
         switch (mode)
         {
             case Enums.ModeGame.Easy:
-                var s = (Enums.CardType)random.Range(1, 5);
-                return new[] { s, s, s, s, s, s, s, s };
+                into[..8].Fill((Enums.CardType)random.Range(1, 5));
+                return 8;
             case Enums.ModeGame.Medium:
                 var black = random.Range(0, 2) == 1 ? Enums.CardType.Club : Enums.CardType.Spade;
                 var red = random.Range(0, 2) == 1 ? Enums.CardType.Heart : Enums.CardType.Diamond;
-                return new[] { black, black, black, black, red, red, red, red };
+                into[..4].Fill(black);
+                into[4..8].Fill(red);
+                return 8;
             case Enums.ModeGame.Hard:
-                return new[]
-                {
+                ReadOnlySpan<Enums.CardType> all =
+                [
                     Enums.CardType.Club, Enums.CardType.Club, Enums.CardType.Heart, Enums.CardType.Heart,
                     Enums.CardType.Spade, Enums.CardType.Spade, Enums.CardType.Diamond, Enums.CardType.Diamond,
-                };
+                ];
+                all.CopyTo(into);
+                return 8;
             default:
-                return Array.Empty<Enums.CardType>();
+                return 0;
         }
     }
 
     /// <summary>The deal of the game in progress; its generator built the deck and shuffled it.</summary>
     public DealNumber Deal { get; private set; }
 
-    private GameRandom? _dealRandom;
+    // The deal's generator, reseeded for each deal.
+    private readonly GameRandom _dealRandom = new(0);
 
     /// <summary>
     /// The 104 cards of a deal in deal order, face down: the suits its difficulty asks for, each Ace
@@ -86,8 +104,8 @@ internal sealed class _GamePlay
     {
         LogGame.DebugLog("TriPeaks init: ", Mode);
         Deal = Deals.Begin(Enums.GameScenes.Tripeaks, Mode, CurrentWorld.Random);
-        _dealRandom = Deal.NewRandom();
-        GameDeck.Take(SuitsFor(Mode, _dealRandom), cardsGet);
+        Span<Enums.CardType> suits = stackalloc Enums.CardType[SuitCount];
+        GameDeck.Take(suits[..SuitsFor(Mode, Deal.Reseed(_dealRandom), suits)], cardsGet);
     }
 
     public IEnumerator<Yield> PreparingGameHandle()
@@ -123,7 +141,7 @@ internal sealed class _GamePlay
         while (GameManager.Instance?.stateGame != Enums.StateGame.Start) yield return 0;
         Init();
         Contains.TotalCardsAreUsing = cardsGet.Count;
-        KLONDIKE._GamePlay.ShuffleInPlace(cardsGet, _dealRandom ?? Deal.NewRandom());
+        KLONDIKE._GamePlay.ShuffleInPlace(cardsGet, _dealRandom);
         yield return 0;
     }
 
@@ -133,46 +151,22 @@ internal sealed class _GamePlay
     /// </summary>
     public IEnumerator<Yield> DrawingGameHandle()
     {
-        var table = PlayingZone.Instance ?? throw new InvalidOperationException(Contains.NullExceptions);
-        var stock = HintZone.Instance ?? throw new InvalidOperationException(Contains.NullExceptions);
-        int n = cardsGet.Count;
-        if (n <= TableauCards) throw new InvalidOperationException(Contains.NullExceptions);
-        var pile = Enums.IdTransformCard.TransformCards_A;
-        for (int i = 0; i < TableauCards; i++)
-        {
-            var card = cardsGet[i] ?? throw new InvalidOperationException(Contains.NullExceptions);
-            var place = Helper.GetPositionInThePlayingZone(pile, Enums.Direction.Down, false);
-            card.TargetPosition = place;
-            card.Moving(place, table.GetTransformCards(pile));
-            table.AddTheCard(pile, card);
-            GamePlay.PlaySound(Enums.SoundIndex.Draw);
-            yield return Contains.DurationDraw;
-            pile = table.GetNextIDTransform(pile);
-        }
-
-        var stockId = Enums.IdTransformCard.TransformCards_A;
-        var stockAnchor = stock.GetTransformCards(stockId);
-        for (int k = TableauCards; k < n; k++)
-        {
-            var card = cardsGet[k] ?? throw new InvalidOperationException(Contains.NullExceptions);
-            // Every stock card stacks on the anchor; asked per card, since a resize during the deal moves it.
-            var place = stock.GetDefaultPosition(stockId);
-            card.TargetPosition = place;
-            card.Moving(place, stockAnchor, null, true);
-            stock.AddTheCard(stockId, card);
-            GamePlay.PlaySound(Enums.SoundIndex.Draw);
-            yield return Contains.DurationDraw;
-        }
-        yield return 0.08f;
-        table.UnlockLastCard();
-        yield return 0;
+        // One routine object serves the table's deals; a new one only if a deal were still running on it.
+        if (!_dealing.IsIdle) _dealing = new Dealing(this);
+        return _dealing.Again();
     }
 
+    private Dealing _dealing;
+
+    /// <summary>The deal's end: play opens, and the routine ends a frame later.</summary>
     public IEnumerator<Yield> EndPreparingGameHandle()
     {
-        GameDeck.OpenPlay(CurrentWorld);
-        yield return 0;
+        // One routine object serves the table's deals; a new one only if a deal's were still running on it.
+        if (!_opening.IsIdle) _opening = new PlayOpening();
+        return _opening.Again();
     }
+
+    private PlayOpening _opening = new();
 
     /// <summary>Won when every pile of the peaks is empty, whatever the stock still holds.</summary>
     public bool IsConditionWining() => PlayingZone.Instance?.IsEmptyAllCards() ?? false;

@@ -16,6 +16,14 @@ internal sealed class _HintZone
     /// <summary>The card of the draw in progress, or null when the stock was empty.</summary>
     public CardBehaviour? cardCache;
 
+    /// <summary>The draw's routine and completions are made with the table, so that its first draw allocates nothing either.</summary>
+    public _HintZone()
+    {
+        _draw = new StockDraw(this);
+        _onDrawLanded = OnDrawLanded;
+        _onDrawTurned = OnDrawTurned;
+    }
+
     /// <summary>One draw, only while in play; the number is ignored (a draw turns exactly one card).</summary>
     public void DrawCards(int numberCards = 8)
     {

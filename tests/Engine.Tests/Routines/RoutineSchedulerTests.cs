@@ -182,6 +182,83 @@ public sealed class RoutineSchedulerTests : IDisposable
         Assert.Equal(0, spent);
     }
 
+    [Theory]
+    [InlineData(false)] // the old run still waits
+    [InlineData(true)]  // the old run was stopped, and is still on the running list this frame
+    public void Restart_runs_the_new_routine_on_the_same_handle_alone_and_joins_on_the_old_run_end(bool stoppedFirst)
+    {
+        int old = 0, fresh = 0;
+        bool joined = false;
+        var h = Routines.Start(CountFrames(() => old++), "clock");
+        Routines.Start(WaitThen(Yield.Join(h), () => joined = true));
+        _host.Step();
+        if (stoppedFirst) h.Stop();
+
+        var again = Routines.Restart(h, CountFrames(() => fresh++), "clock");
+        _host.StepFrames(3);
+
+        Assert.Same(h, again);
+        Assert.True(h.IsRunning);
+        Assert.Equal(2, old);
+        Assert.Equal(4, fresh); // its first step at once, then one a frame: listed once only
+        Assert.True(joined);
+        Assert.Equal(1, Routines.CountTag("clock"));
+        Assert.Equal(1, Routines.Count);
+    }
+
+    [Fact]
+    public void Restart_after_the_old_run_left_the_list_lists_the_handle_again_and_stops_with_its_tag()
+    {
+        int steps = 0;
+        var h = Routines.Start(WaitThen(0, () => { }), "clock");
+        _host.StepFrames(2);
+        Assert.Equal(0, Routines.Count);
+
+        Routines.Restart(h, CountFrames(() => steps++), "clock");
+        _host.StepFrames(2);
+        Assert.Equal(3, steps);
+        Assert.Equal(1, Routines.StopTag("clock"));
+        _host.StepFrames(2);
+
+        Assert.Equal(3, steps);
+        Assert.Equal(0, Routines.Count);
+    }
+
+    [Fact]
+    public void Restart_without_a_handle_of_its_own_starts_a_new_one()
+    {
+        using var other = new HeadlessHost();
+        var foreign = other.World.Routines.Start(CountFrames(() => { }));
+        var fresh = Routines.Restart(null, CountFrames(() => { }));
+
+        var moved = Routines.Restart(foreign, CountFrames(() => { }));
+
+        Assert.NotSame(foreign, moved);
+        Assert.NotSame(fresh, moved);
+        Assert.True(foreign.IsRunning);
+        Assert.Equal(2, Routines.Count);
+    }
+
+    [Fact]
+    public void Restarting_a_routine_object_on_its_handle_allocates_nothing_once_warm()
+    {
+        var waiter = new FrameWaiter();
+        var h = Routines.Start(waiter.Again(2));
+        h = Routines.Restart(h, waiter.Again(2));
+        _host.StepFrames(4);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            h = Routines.Restart(h, waiter.Again(2));
+            _host.StepFrames(4);
+        }
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(51, waiter.Ended);
+        Assert.Equal(0, spent);
+    }
+
     [Fact]
     public void StopTag_stops_only_the_routines_of_that_tag()
     {

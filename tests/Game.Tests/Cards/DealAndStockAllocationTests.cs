@@ -6,12 +6,13 @@ using static Solitaire.Game.Enums;
 namespace Solitaire.Game.Tests.Cards;
 
 /// <summary>
-/// A new game's deal and the stock's draws allocate little per frame once a first game has warmed
-/// the run up, in each game. Measured on the third game: its deal, from the frame the table starts
-/// dealing until play has been open a second, and its stock draws with the frames that play them out.
-/// The scene's own build (one frame at load) is not part of the deal. The sounds and music are
-/// synthesized beforehand (without a sound device a clip is made when it first plays), and the
-/// silent audio backend's play history, a test aid, is emptied so its growth does not count.
+/// A new game's deal and the stock's draws allocate nothing once a first game has warmed the run up,
+/// in each game, but for the one log line that opens play. Measured on the third game: its deal, from
+/// the frame the table starts dealing until play has been open a second, and its stock draws with the
+/// frames that play them out. The scene's own build (one frame at load) is not part of the deal. The
+/// sounds and music are synthesized beforehand (without a sound device a clip is made when it first
+/// plays); the silent audio backend's play history and the memory log's list, test aids, are kept from
+/// growing inside the measure.
 /// </summary>
 public class DealAndStockAllocationTests(ITestOutputHelper output)
 {
@@ -42,6 +43,22 @@ public class DealAndStockAllocationTests(ITestOutputHelper output)
         foreach (var s in SoundSystems.Instance!.soundItems) s.sound?.Render();
         foreach (var m in SoundSystems.Instance.musicItems) m.music?.Render();
         host.Audio.History.Clear();
+    }
+
+    /// <summary>Room in the memory log's list for the lines to come, so that its growth is not measured.</summary>
+    private static void RoomInTheLog(HeadlessHost host)
+    {
+        lock (host.Log.Lines) host.Log.Lines.Capacity = host.Log.Lines.Count + 1000;
+    }
+
+    /// <summary>The bytes a string of <paramref name="length"/> characters takes, measured.</summary>
+    private static long StringBytes(int length)
+    {
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        var text = new string('-', length);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - start;
+        GC.KeepAlive(text);
+        return spent;
     }
 
     /// <summary>Taps the stock <paramref name="draws"/> times and plays each draw out; the bytes and frames it took.</summary>
@@ -91,14 +108,14 @@ public class DealAndStockAllocationTests(ITestOutputHelper output)
         return (bytes, frames);
     }
 
-    // Bytes a frame each phase may average, just above where the phases are now. What is left: the
-    // iterators of the routines a deal starts and of a Spider draw, and once per deal its caption
-    // and the log line that opens play.
+    // The one allocation left is the log line that opens play: it names the deal, so it differs from
+    // deal to deal, and the log's sinks take strings (the memory log keeps them). The deal is held at
+    // exactly that string's bytes, the draws at zero.
     [Theory]
-    [InlineData(GameScenes.Klondike, 4.5, 0.5)]
-    [InlineData(GameScenes.Spider, 3, 2)]
-    [InlineData(GameScenes.Tripeaks, 2.5, 0.5)]
-    public void A_new_deal_and_its_stock_draws_stay_within_their_allocation_bounds(GameScenes game, double dealBudget, double drawBudget)
+    [InlineData(GameScenes.Klondike)]
+    [InlineData(GameScenes.Spider)]
+    [InlineData(GameScenes.Tripeaks)]
+    public void A_new_deal_allocates_only_its_opening_log_line_and_its_stock_draws_nothing(GameScenes game)
     {
         var (owner, host) = Dealt(game);
         using var _ = owner;
@@ -109,11 +126,15 @@ public class DealAndStockAllocationTests(ITestOutputHelper output)
         NewGameDeal(host);
         DrawAll(host, Draws(game));
 
+        RoomInTheLog(host);
         var (dealBytes, dealFrames) = NewGameDeal(host);
         var (drawBytes, drawFrames) = DrawAll(host, Draws(game));
 
-        string report = $"{dealBytes} bytes in {dealFrames} frames of dealing {game}; {drawBytes} bytes in {drawFrames} frames of its stock draws";
+        string opening = "Play opens: " + Deals.Caption;
+        Assert.True(host.Log.Contains(opening), $"no line \"{opening}\" in the log");
+        long lineBytes = StringBytes(opening.Length);
+        string report = $"{dealBytes} bytes in {dealFrames} frames of dealing {game} (its opening line {lineBytes}); {drawBytes} bytes in {drawFrames} frames of its stock draws";
         output.WriteLine(report);
-        Assert.True(dealBytes / (double)dealFrames <= dealBudget && drawBytes / (double)drawFrames <= drawBudget, report);
+        Assert.True(dealBytes == lineBytes && drawBytes == 0, report);
     }
 }

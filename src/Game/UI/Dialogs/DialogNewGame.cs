@@ -174,9 +174,12 @@ internal sealed class DialogNewGame : DialogInterface
         // Only a dialog still open can carry the confirmation: one already closing drops a new callback.
         if (open?.GetComponent<DialogNewGame>() is { dialogState: Enums.DialogState.Appear } dialog)
         {
-            dialog.Close(() => ApplyMode(mode));
+            CloseThenApply(dialog, mode);
             return;
         }
         ApplyMode(mode);
     }
+
+    // Its own method: a closure over a parameter is made on entry, so in updateMode every call made one.
+    private static void CloseThenApply(DialogNewGame dialog, Enums.ModeGame mode) => dialog.Close(() => ApplyMode(mode));
 }

@@ -29,6 +29,9 @@ internal partial class UIBehaviours : Singleton<UIBehaviours>
     protected override void Start()
     {
         LogGame.DebugLog("UIBehaviours Start");
+        // The pulses' ways back are made with the HUD, so that not even the first pulse allocates.
+        if (UITime != null) _timeBack ??= Back(UITime.Transform, 0.1f);
+        if (UIMove != null) _moveBack ??= Back(UIMove.Transform, 0.05f);
         UpdateTime(0, false);
         UpdateScore();
         UpdateMove(0, false);
