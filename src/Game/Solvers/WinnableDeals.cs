@@ -47,10 +47,14 @@ public static class WinnableDeals
         {
             int start = random.Range(DealNumber.FirstPicked, DealNumber.LastPicked + 1);
             var token = _stop.Token;
-            Searches[key] = Task.Run(() => Find(solver, new DealNumber(game, mode, start), token), token);
+            Searches[key] = StartSearch(solver, new DealNumber(game, mode, start), token);
         }
         return number;
     }
+
+    /// <summary>Its own method, so the search's closure is made only when a search starts, not on every pick.</summary>
+    private static Task<int?> StartSearch(IDealSolver solver, DealNumber start, CancellationToken token) =>
+        Task.Run(() => Find(solver, start, token), token);
 
     /// <summary>The first number from <paramref name="start"/> on that the solver proves winnable, or null.</summary>
     public static int? Find(IDealSolver solver, DealNumber start, CancellationToken token)
