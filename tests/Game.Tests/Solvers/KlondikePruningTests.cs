@@ -54,6 +54,8 @@ public class KlondikePruningTests
     [InlineData(ModeGame.Hard, KlondikePruning.Ascend, 10, 4)]
     [InlineData(ModeGame.Hard, KlondikePruning.Ascend, 12, 3)]
     [InlineData(ModeGame.Hard, KlondikePruning.Greedy, 10, 4)]
+    [InlineData(ModeGame.Hard, KlondikePruning.Reuse | KlondikePruning.Cover | KlondikePruning.Ascend, 13, 5)]
+    [InlineData(ModeGame.Medium, KlondikePruning.Reuse | KlondikePruning.Twins, 12, 4)]
     [InlineData(ModeGame.Hard, KlondikePruning.Greedy | KlondikePruning.Cover | KlondikePruning.Ascend, 12, 3)]
     [InlineData(ModeGame.Hard, KlondikePruning.All, 10, 4)]
     [InlineData(ModeGame.Medium, KlondikePruning.Twins, 10, 4)]
@@ -65,7 +67,7 @@ public class KlondikePruningTests
     public void Every_cut_keeps_the_verdict_of_the_search_without_it(ModeGame mode, KlondikePruning pruning, int leftPerFoundation, int pilesUsed)
     {
         var rng = new Random(1234);
-        int won = 0, lost = 0;
+        int won = 0, lost = 0, changed = 0;
         for (int k = 0; k < 300; k++)
         {
             var table = RandomTable(rng, mode, leftPerFoundation, pilesUsed);
@@ -73,10 +75,12 @@ public class KlondikePruningTests
             var cut = KlondikeDealSolver.Solve(table, Ample, null, pruning);
             Assert.NotEqual(Verdict.Undecided, plain.Verdict);
             Assert.True(plain.Verdict == cut.Verdict, $"table {k}: {plain.Verdict} without the cut, {cut.Verdict} with it");
+            if (plain.Nodes != cut.Nodes) changed++;
             if (plain.Verdict == Verdict.Winnable) won++;
             else lost++;
         }
-        // Both verdicts must be common, or the comparison shows little.
+        // Both verdicts must be common, and the cut must change many searches, or the comparison shows little.
         Assert.True(won >= 30 && lost >= 30, $"won {won}, lost {lost}");
+        Assert.True(changed >= 5, $"the cut changed {changed} searches");
     }
 }

@@ -160,7 +160,7 @@ public class KlondikeSolverTests
 
     /// <summary>The cuts in the order they came, each decided deals the ones before it could not.</summary>
     private static readonly KlondikePruning[] CutsInOrder =
-        { KlondikePruning.DeadEnds, KlondikePruning.Cover, KlondikePruning.Twins, KlondikePruning.Ascend, KlondikePruning.Greedy };
+        { KlondikePruning.DeadEnds, KlondikePruning.Cover, KlondikePruning.Twins, KlondikePruning.Ascend, KlondikePruning.Greedy, KlondikePruning.Reuse };
 
     /// <summary>
     /// Deals that a cut decides within a node budget the search with only the cuts before it runs
@@ -174,6 +174,7 @@ public class KlondikeSolverTests
     [InlineData(ModeGame.Medium, 8758, KlondikePruning.Ascend, Verdict.Winnable, 100_000)]
     [InlineData(ModeGame.Medium, 7804, KlondikePruning.Ascend, Verdict.Winnable, 200_000)]
     [InlineData(ModeGame.Hard, 1573, KlondikePruning.Greedy, Verdict.Winnable, 1_000_000)]
+    [InlineData(ModeGame.Hard, 9560, KlondikePruning.Reuse, Verdict.Unwinnable, 800_000)]
     public void Each_cut_decides_deals_within_a_budget_the_cuts_before_it_cannot(ModeGame mode, int number, KlondikePruning cut, Verdict expected, long nodes)
     {
         var position = KlondikePosition.Dealt(KLONDIKE._GamePlay.DeckOf(new DealNumber(GameScenes.Klondike, mode, number)), mode);

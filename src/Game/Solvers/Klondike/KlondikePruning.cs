@@ -15,5 +15,7 @@ public enum KlondikePruning
     Ascend = 16,
     /// <summary>Greedy best-first searches (Medium and Hard) before the depth-first ones; they make the same cuts.</summary>
     Greedy = 32,
-    All = DeadEnds | Cover | Twins | Ascend | Greedy,
+    /// <summary>Each depth-first search from the start skips the tables an earlier one searched to the end.</summary>
+    Reuse = 64,
+    All = DeadEnds | Cover | Twins | Ascend | Greedy | Reuse,
 }

@@ -20,7 +20,8 @@ namespace Solitaire.Game.Solvers.Klondike;
 /// each picks the open table its weights rate best, and between them they find most wins at once.</item>
 /// <item>The deal is searched again and again from the start, for longer and longer (see
 /// <see cref="Solve"/>), each time in its own order: the useful order above with a random nudge
-/// to each move's rank.</item>
+/// to each move's rank. The tables one of these searches has searched to the end, with no line out
+/// of them left open, are skipped by the searches after it (see <see cref="KeepDead"/>).</item>
 /// </list>
 /// Only that safe play is forced, so a search that ends without a win proves the deal unwinnable.
 /// </summary>
@@ -65,9 +66,23 @@ internal sealed class KlondikeSolver
     private readonly uint[] _gone = new uint[Piles];
     private readonly uint[] _todo = new uint[Piles];
 
-    // The positions seen: 128-bit keys in an open-addressed table (low half then high half; both zero marks a free slot).
-    private ulong[] _seen = new ulong[2 << 12];
+    // The positions seen: 128-bit keys in an open-addressed table, a slot each of the low half, the
+    // high half (both zero marks a free slot) and the table's mark: Dead, or while the depth-first
+    // search has it on its stack of open tables, the serial number it was first met by.
+    private const int Slot = 3;
+    private const ulong Dead = ulong.MaxValue;
+    private ulong[] _seen = new ulong[Slot << 13];
     private int _seenCount;
+    private ulong _serial;
+    // The depth-first search's open tables, first met first: the keys of tables searched or being
+    // searched whose verdict still hangs on a table on the path (see Search).
+    private readonly List<UInt128> _open = new();
+    // After Search returns without a win: the least serial number of an open table its search met, Dead for none.
+    private ulong _low;
+    // Whether a search marks its dead tables: not the last, which no search follows.
+    private bool _track;
+    // The keys of the tables proved dead since the last best-first search, which keeps none.
+    private readonly List<UInt128> _dead = new();
     private readonly List<Step> _line = new();
     private Step[] _moves = new Step[MaxMoves * 64];
     private int[] _scores = new int[MaxMoves * 64];
@@ -239,6 +254,7 @@ internal sealed class KlondikeSolver
     private int BestFirst(long nodeLimit, int[] weights)
     {
         Array.Clear(_seen);
+        _dead.Clear();
         _seenCount = 0;
         _line.Clear();
         _talon0 = _talon.AsSpan(0, _talonLen).ToArray();
@@ -338,9 +354,13 @@ internal sealed class KlondikeSolver
         return 1;
     }
 
-    private UInt128 Constraint(int cover, int ascend) =>
-        (cover < 0 ? UInt128.Zero : new UInt128(Mix((ulong)cover + 0x3C6EF372FE94F82BUL), Mix((ulong)cover)))
-        ^ (ascend < 0 ? UInt128.Zero : new UInt128(Mix((ulong)ascend + 0x4CF5AD432745937FUL), Mix((ulong)ascend + 0xC2B2AE3D27D4EB4FUL)));
+    /// <summary>
+    /// The share of the key that tells a table's constraint on its next move (zero for none). It
+    /// changes only the key's high half: the low half alone picks the slot in the seen table, so a
+    /// table with a constraint lies beside the same table without one and both look-ups share a cache line.
+    /// </summary>
+    private static UInt128 Constraint(int cover, int ascend) => new(
+        (cover < 0 ? 0 : Mix((ulong)cover + 0x3C6EF372FE94F82BUL)) ^ (ascend < 0 ? 0 : Mix((ulong)ascend + 0x4CF5AD432745937FUL)), 0);
 
     /// <summary>Packs the current table for the best-first search; its index.</summary>
     private int Store(int parent, Step via, int cover, int ascend)
@@ -410,8 +430,8 @@ internal sealed class KlondikeSolver
     /// <summary>One search from the start in the move order <paramref name="shuffle"/> picks; false when it decided the deal (a win or an exhausted search).</summary>
     private bool Attempt(int shuffle, long nodeLimit, out bool won)
     {
-        Array.Clear(_seen);
-        _seenCount = 0;
+        KeepDead();
+        _track = nodeLimit != long.MaxValue;
         _line.Clear();
         _limit = nodeLimit;
         _cut = false;
@@ -419,6 +439,20 @@ internal sealed class KlondikeSolver
         _random = 0x9E3779B97F4A7C15UL * (ulong)(shuffle + 1);
         won = Search(0, -1);
         return !won && _cut && !_aborted;
+    }
+
+    /// <summary>
+    /// Empties the seen table but for the tables proved dead: every search makes the same cuts, so
+    /// one that has searched all of a table's lines without a win has shown that no later search
+    /// can win from it either, whatever its move order or limit.
+    /// </summary>
+    private void KeepDead()
+    {
+        Array.Clear(_seen);
+        _seenCount = 0;
+        _open.Clear();
+        if ((_pruning & KlondikePruning.Reuse) == 0) _dead.Clear();
+        foreach (var key in _dead) Insert(key, Dead);
     }
 
     private Verdict Finish(bool won, List<KlondikeMove>? line)
@@ -537,11 +571,22 @@ internal sealed class KlondikeSolver
         if (_onFoundations == _total) return true;
         // A safe move played at once has changed the foundations: the next move is free.
         if (_line.Count > lineMark) ascend = -1;
-        var constraint = (cover < 0 ? UInt128.Zero : new UInt128(Mix((ulong)cover + 0x3C6EF372FE94F82BUL), Mix((ulong)cover)))
-            ^ (ascend < 0 ? UInt128.Zero : new UInt128(Mix((ulong)ascend + 0x4CF5AD432745937FUL), Mix((ulong)ascend + 0xC2B2AE3D27D4EB4FUL)));
+        var constraint = Constraint(cover, ascend);
         // A table searched before without a constraint has had every move tried already.
+        // A table met again adds nothing but what its own verdict hangs on: its serial number while it is open, none once dead.
         var key = Key();
-        if ((constraint != UInt128.Zero && Seen(key)) || !See(key ^ constraint) || (depth == 0 && (_pruning & KlondikePruning.DeadEnds) != 0 && !CanStillWin()))
+        var full = key ^ constraint;
+        int slot = constraint != UInt128.Zero ? Find(key) : -1;
+        if (slot < 0) slot = ~Insert(full, _serial + 1);
+        if (slot >= 0)
+        {
+            _low = _seen[slot * Slot + 2];
+            UndoTo(lineMark);
+            return false;
+        }
+        ulong serial = ++_serial, low = serial;
+        if (_track) _open.Add(full);
+        if (depth == 0 && (_pruning & KlondikePruning.DeadEnds) != 0 && !CanStillWin())
         {
             UndoTo(lineMark);
             return false;
@@ -574,8 +619,28 @@ internal sealed class KlondikeSolver
             _line.RemoveAt(_line.Count - 1);
             Unmake(step);
             if (_aborted || _cut) break;
+            low = Math.Min(low, _low);
         }
         UndoTo(lineMark);
+        if (_aborted || _cut || !_track) return false;
+        // Every move has been tried. A table whose lines met no open table met before it has been
+        // searched to the end, and so have the tables opened after it (their lines hang on nothing
+        // older than it, as Tarjan's strongly connected components): none of them can be won.
+        // Otherwise its verdict hangs on an older table still open and it stays open.
+        if (low == serial)
+        {
+            UInt128 k;
+            do
+            {
+                k = _open[^1];
+                _open.RemoveAt(_open.Count - 1);
+                _seen[Find(k) * Slot + 2] = Dead;
+                _dead.Add(k);
+            }
+            while (k != full);
+            _low = Dead;
+        }
+        else _low = low;
         return false;
     }
 
@@ -1080,38 +1145,45 @@ internal sealed class KlondikeSolver
     private static int Bit(int code) => (Suit(code) - 1) * 13 + Rank(code) - 1;
 
     /// <summary>Whether a position's key is remembered.</summary>
-    private bool Seen(UInt128 key)
+    private bool Seen(UInt128 key) => Find(key) >= 0;
+
+    /// <summary>Remembers a position's key; false when it was already there.</summary>
+    private bool See(UInt128 key) => Insert(key, 0) >= 0;
+
+    /// <summary>The slot of a remembered key, or -1.</summary>
+    private int Find(UInt128 key)
     {
         ulong lo = (ulong)key, hi = (ulong)(key >> 64);
         if (lo == 0 && hi == 0) lo = 1;
         var seen = _seen;
-        int mask = (seen.Length >> 1) - 1;
-        for (int i = (int)(lo ^ (hi >> 17)) & mask; ; i = (i + 1) & mask)
+        int mask = seen.Length / Slot - 1;
+        for (int i = (int)lo & mask; ; i = (i + 1) & mask)
         {
-            ulong l = seen[2 * i], h = seen[2 * i + 1];
-            if (l == lo && h == hi) return true;
-            if (l == 0 && h == 0) return false;
+            ulong l = seen[Slot * i], h = seen[Slot * i + 1];
+            if (l == lo && h == hi) return i;
+            if (l == 0 && h == 0) return -1;
         }
     }
 
-    /// <summary>Remembers a position's key; false when it was already there.</summary>
-    private bool See(UInt128 key)
+    /// <summary>Remembers a key with its mark: the new slot, or the complement of the slot it already had.</summary>
+    private int Insert(UInt128 key, ulong mark)
     {
         ulong lo = (ulong)key, hi = (ulong)(key >> 64);
         if (lo == 0 && hi == 0) lo = 1;
-        if (4 * (_seenCount + 1) > _seen.Length) Grow();
+        if (2 * (_seenCount + 1) > _seen.Length / Slot) Grow();
         var seen = _seen;
-        int mask = (seen.Length >> 1) - 1;
-        for (int i = (int)(lo ^ (hi >> 17)) & mask; ; i = (i + 1) & mask)
+        int mask = seen.Length / Slot - 1;
+        for (int i = (int)lo & mask; ; i = (i + 1) & mask)
         {
-            ulong l = seen[2 * i], h = seen[2 * i + 1];
-            if (l == lo && h == hi) return false;
+            ulong l = seen[Slot * i], h = seen[Slot * i + 1];
+            if (l == lo && h == hi) return ~i;
             if (l == 0 && h == 0)
             {
-                seen[2 * i] = lo;
-                seen[2 * i + 1] = hi;
+                seen[Slot * i] = lo;
+                seen[Slot * i + 1] = hi;
+                seen[Slot * i + 2] = mark;
                 _seenCount++;
-                return true;
+                return i;
             }
         }
     }
@@ -1120,15 +1192,16 @@ internal sealed class KlondikeSolver
     {
         ulong[] old = _seen;
         _seen = new ulong[old.Length * 2];
-        int mask = (_seen.Length >> 1) - 1;
-        for (int k = 0; k < old.Length; k += 2)
+        int mask = _seen.Length / Slot - 1;
+        for (int k = 0; k < old.Length; k += Slot)
         {
             ulong lo = old[k], hi = old[k + 1];
             if (lo == 0 && hi == 0) continue;
-            int i = (int)(lo ^ (hi >> 17)) & mask;
-            while (_seen[2 * i] != 0 || _seen[2 * i + 1] != 0) i = (i + 1) & mask;
-            _seen[2 * i] = lo;
-            _seen[2 * i + 1] = hi;
+            int i = (int)lo & mask;
+            while (_seen[Slot * i] != 0 || _seen[Slot * i + 1] != 0) i = (i + 1) & mask;
+            _seen[Slot * i] = lo;
+            _seen[Slot * i + 1] = hi;
+            _seen[Slot * i + 2] = old[k + 2];
         }
     }
 
