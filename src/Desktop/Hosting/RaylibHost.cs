@@ -137,7 +137,8 @@ public sealed partial class RaylibHost : IDisposable
             bool capture = last && screenshot != null;
             bool redraw = _forceRedraw || windowChanged || world.IsAnimating || world.VisualVersion != drawnVersion || _renderer.HasPendingPaints;
             if (_wasMinimized && !capture) redraw = false;
-            if (redraw || capture)
+            bool drew = redraw || capture;
+            if (drew)
             {
                 drawnVersion = world.VisualVersion;
                 // A change of the window (resize, restore, focus) shows the kept picture again.
@@ -164,10 +165,12 @@ public sealed partial class RaylibHost : IDisposable
             }
             Probe?.EndFrame();
             if (last) break;
-            SleepUntil(frameStart, world.TargetFrameRate);
+            double now = frameStart / (double)Stopwatch.Frequency;
+            SleepUntil(frameStart, _pace.Rate(now, drew, _pressesOrKeys || world.IsAnimating || windowChanged || world.Input.IsPointerDown, world.TargetFrameRate));
         }
     }
 
+    private readonly LoopPace _pace = new();
     private string? _titleCaption;
 
     /// <summary>The window title names the deal in play ("Orvik Solitaire — Klondike · Medium · deal 4711"); set only when it changes.</summary>
