@@ -64,8 +64,11 @@ public sealed class DesktopSmokeTest : IDisposable
         Assert.True(File.Exists(Path.Combine(Dir, "settings.json")), "the store was not saved on exit");
     }
 
-    [SkippableFact]
-    public void The_game_starts_on_the_klondike_table_with_the_new_game_dialog()
+    /// <param name="present">"copy": the back buffer is kept and boxes of it are shown (Mesa's drivers); "swap": the picture is kept in a texture and the buffers swapped, as on other drivers.</param>
+    [SkippableTheory]
+    [InlineData("copy")]
+    [InlineData("swap")]
+    public void The_game_starts_on_the_klondike_table_with_the_new_game_dialog(string present)
     {
         using var display = VirtualDisplay.Open(out var reason);
         if (display == null)
@@ -77,7 +80,8 @@ public sealed class DesktopSmokeTest : IDisposable
 
         // No scene named: the game's own start, the menu going straight into Klondike on a first run.
         string shot = Path.Combine(Dir, "game.png");
-        var (exit, log) = RunProgram(display.Name, "--frames", "420", "--screenshot", shot, "--data-dir", Dir, "--size", "1280x800");
+        var (exit, log) = ProgramProcess.RunGame(Limit, display.Name, new Dictionary<string, string> { ["ORVIK_SOLITAIRE_PRESENT"] = present },
+            "--frames", "420", "--screenshot", shot, "--data-dir", Dir, "--size", "1280x800");
         _output.WriteLine(log);
         Assert.Equal(0, exit);
         var png = PngImage.Read(shot);

@@ -8,7 +8,8 @@ namespace Solitaire.Desktop.Tests;
 internal static class ProgramProcess
 {
     /// <summary>Starts a program with its output (both streams) collected into <paramref name="output"/>.</summary>
-    public static Process Start(string program, IEnumerable<string> args, string? display, StringBuilder output, string? workDir = null)
+    public static Process Start(string program, IEnumerable<string> args, string? display, StringBuilder output, string? workDir = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -23,6 +24,8 @@ internal static class ProgramProcess
             start.Environment["DISPLAY"] = display;
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        if (environment != null)
+            foreach (var (name, value) in environment) start.Environment[name] = value;
         var p = new Process { StartInfo = start };
         p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
@@ -33,10 +36,11 @@ internal static class ProgramProcess
     }
 
     /// <summary>Runs a program to its end, killing it after the limit; its exit code and output.</summary>
-    public static (int Exit, string Log) Run(string program, TimeSpan limit, string? display, IEnumerable<string> args, string? workDir = null)
+    public static (int Exit, string Log) Run(string program, TimeSpan limit, string? display, IEnumerable<string> args, string? workDir = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var log = new StringBuilder();
-        using var p = Start(program, args, display, log, workDir);
+        using var p = Start(program, args, display, log, workDir, environment);
         if (!p.WaitForExit(limit))
         {
             p.Kill(entireProcessTree: true);
@@ -50,6 +54,10 @@ internal static class ProgramProcess
     /// <summary>The built game run through dotnet: its arguments start with the program's path.</summary>
     public static (int Exit, string Log) RunGame(TimeSpan limit, string display, params string[] args) =>
         Run(DotnetHost(), limit, display, args.Prepend(GamePath()));
+
+    /// <summary>The built game run through dotnet with some variables added to its environment.</summary>
+    public static (int Exit, string Log) RunGame(TimeSpan limit, string display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Run(DotnetHost(), limit, display, args.Prepend(GamePath()), environment: environment);
 
     public static string DotnetHost()
     {

@@ -102,7 +102,11 @@ public sealed partial class RaylibHost : IDisposable
     public void Run(World world, int? frames = null, string? screenshot = null)
     {
         if (!_open || _fonts == null || _rasterizer == null) throw new InvalidOperationException("The window is not open.");
-        _renderer = new SceneRenderer(world, _fonts, _rasterizer);
+        // The back buffer serves as the kept picture where boxes of it can be shown; setting
+        // ORVIK_SOLITAIRE_PRESENT=swap keeps the picture in a texture and swaps instead, as
+        // drivers without that copy do.
+        var screen = Environment.GetEnvironmentVariable("ORVIK_SOLITAIRE_PRESENT") == "swap" ? null : SubBufferCopy.TryCreate();
+        _renderer = new SceneRenderer(world, _fonts, _rasterizer, screen);
         world.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world.UrlOpener = UrlOpener.Open;
         _clock.Restart();
@@ -190,6 +194,9 @@ public sealed partial class RaylibHost : IDisposable
     {
         // Painting textures takes a share of the frame; what does not fit is painted in the next
         // ones (a captured frame waits for all of it).
+        // Without a kept texture, showing the picture again means drawing it again: a window that
+        // changed may have a new back buffer.
+        if (show && _renderer!.ShowsBoxes) _renderer.Invalidate();
         if (!_renderer!.Prepare(screenshot != null ? double.PositiveInfinity : PaintBudgetMs) && !show && screenshot == null)
         {
             Raylib.PollInputEvents();
@@ -199,7 +206,17 @@ public sealed partial class RaylibHost : IDisposable
         _renderer.Draw();
         if (screenshot != null) Screenshot.Capture(screenshot);
         long raster = Probe?.BeginRaster() ?? 0;
-        Raylib.EndDrawing();
+        if (_renderer.ShowsBoxes)
+        {
+            // The back buffer is never swapped: the redrawn box is copied to the window, and the
+            // rest of what EndDrawing does for this loop is reading the window's events.
+            _renderer.Show(whole: show);
+            Raylib.PollInputEvents();
+        }
+        else
+        {
+            Raylib.EndDrawing();
+        }
         // The window's icon waits for the first frame: nothing in it is needed to show the game.
         if (!IconSet) SetIcon(_rasterizer!);
         if (Probe != null)

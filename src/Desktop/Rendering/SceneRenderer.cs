@@ -13,9 +13,12 @@ namespace Solitaire.Desktop.Rendering;
 /// redrawn frame runs in two passes: <see cref="Prepare"/> (before BeginDrawing) measures where
 /// every element lands, paints the textures it needs and finds what changed since the last frame
 /// (<see cref="DamageTracker"/>); then <see cref="Draw"/> (between BeginDrawing and EndDrawing)
-/// redraws only the changed box of a kept picture of the table, with the elements that touch it,
-/// and copies that picture to the screen. Elements off screen, and cards that a card above hides
-/// completely, are skipped. No managed allocation in the steady state.
+/// redraws only the changed box of a kept picture of the table, with the elements that touch it.
+/// Where the window's back buffer can be shown a box at a time (<see cref="SubBufferCopy"/>) that
+/// buffer is the kept picture, never swapped, and only the redrawn box is copied to the window;
+/// elsewhere the picture is kept in a texture of its own and copied whole to the screen, which is
+/// then swapped. Elements off screen, and cards that a card above hides completely, are skipped.
+/// No managed allocation in the steady state.
 /// </summary>
 public sealed partial class SceneRenderer
 {
@@ -34,13 +37,20 @@ public sealed partial class SceneRenderer
     private DamageTracker.Box _dirty;
     private RenderTexture2D _canvas;
     private bool _hasCanvas;
+    private readonly SubBufferCopy? _screen;
+    private int _keptW, _keptH;
 
-    public SceneRenderer(World world, FontProvider fonts, SpriteRasterizer rasterizer)
+    /// <param name="screen">Shows boxes of the back buffer; null keeps the picture in a texture and swaps.</param>
+    public SceneRenderer(World world, FontProvider fonts, SpriteRasterizer rasterizer, SubBufferCopy? screen = null)
     {
         _world = world;
         _fonts = fonts;
         _textures = new TextureCache(rasterizer);
+        _screen = screen;
     }
+
+    /// <summary>True when the back buffer is the kept picture: frames end with <see cref="Show"/>, not a swap.</summary>
+    public bool ShowsBoxes => _screen != null;
 
     /// <summary>True when the last frame drawn showed a button that takes clicks (the menu is up).</summary>
     public bool DrewInteractiveButton { get; private set; }
@@ -69,7 +79,14 @@ public sealed partial class SceneRenderer
         Walk();
         bool repainted = _textures.Prepare(paintBudgetMs);
         int w = (int)_screenW, h = (int)_screenH;
-        if (!_hasCanvas || _canvas.Texture.Width != w || _canvas.Texture.Height != h)
+        if (_screen != null)
+        {
+            // A back buffer of a new size holds nothing that can be kept.
+            if (w != _keptW || h != _keptH) repainted = true;
+            _keptW = w;
+            _keptH = h;
+        }
+        else if (!_hasCanvas || _canvas.Texture.Width != w || _canvas.Texture.Height != h)
         {
             if (_hasCanvas) Raylib.UnloadRenderTexture(_canvas);
             _canvas = ColorTarget.Load(w, h);
@@ -85,12 +102,13 @@ public sealed partial class SceneRenderer
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing, after <see cref="Prepare"/>.</summary>
     public void Draw()
     {
-        if (!_hasCanvas) return;
+        if (_screen == null && !_hasCanvas) return;
         if (!_dirty.IsEmpty)
         {
             BeginPass(measuring: false);
-            Raylib.BeginTextureMode(_canvas);
-            Raylib.BeginScissorMode((int)_dirty.MinX, (int)_dirty.MinY, (int)(_dirty.MaxX - _dirty.MinX), (int)(_dirty.MaxY - _dirty.MinY));
+            if (_screen == null) Raylib.BeginTextureMode(_canvas);
+            var (x, y, bw, bh) = PixelBox(_dirty, (int)_screenW, (int)_screenH);
+            Raylib.BeginScissorMode(x, y, bw, bh);
             // The kept picture stays opaque: colour blends as usual, its alpha is left at one.
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
@@ -99,16 +117,41 @@ public sealed partial class SceneRenderer
             Walk();
             Raylib.EndBlendMode();
             Raylib.EndScissorMode();
-            Raylib.EndTextureMode();
+            if (_screen == null) Raylib.EndTextureMode();
         }
-        // A render texture is stored upside down: flip it while copying it to the screen.
-        var tex = _canvas.Texture;
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), Vector2.Zero, Raylib_cs.Color.White);
-        Raylib.EndBlendMode();
+        if (_screen == null)
+        {
+            // A render texture is stored upside down: flip it while copying it to the screen.
+            var tex = _canvas.Texture;
+            Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.Custom);
+            Raylib.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), Vector2.Zero, Raylib_cs.Color.White);
+            Raylib.EndBlendMode();
+        }
         _drawn++;
         if (_drawn % 600 == 0) DropDeadLayouts();
+    }
+
+    /// <summary>
+    /// Ends a frame drawn with <see cref="ShowsBoxes"/>: flushes what was drawn and copies the box
+    /// <see cref="Draw"/> redrew (or, with <paramref name="whole"/>, the whole picture) to the window.
+    /// </summary>
+    public void Show(bool whole)
+    {
+        if (_screen == null) return;
+        Rlgl.DrawRenderBatchActive();
+        int w = (int)_screenW, h = (int)_screenH;
+        var (x, y, bw, bh) = PixelBox(whole ? new DamageTracker.Box(0, 0, w, h) : _dirty, w, h);
+        _screen.Show(x, y, bw, bh, h);
+    }
+
+    /// <summary>The whole pixels a box touches, within the screen: its left, top, width and height.</summary>
+    public static (int X, int Y, int Width, int Height) PixelBox(in DamageTracker.Box box, int screenW, int screenH)
+    {
+        if (box.IsEmpty) return (0, 0, 0, 0);
+        int x0 = Math.Clamp((int)MathF.Floor(box.MinX), 0, screenW), y0 = Math.Clamp((int)MathF.Floor(box.MinY), 0, screenH);
+        int x1 = Math.Clamp((int)MathF.Ceiling(box.MaxX), 0, screenW), y1 = Math.Clamp((int)MathF.Ceiling(box.MaxY), 0, screenH);
+        return (x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>Draws everything again next frame (the window was exposed or its picture lost).</summary>
