@@ -13,21 +13,28 @@ public sealed class TextLayout
     /// <summary>Distance between baselines, in font sizes.</summary>
     public const float LineStep = 1.18f;
 
+    /// <summary>One null-terminated buffer per line, kept and reused when the text changes (only the first <see cref="LineCount"/> hold lines).</summary>
     private readonly List<byte[]> _lines = new();
     private readonly List<float> _widths = new();
+    private int _count;
     private string? _text;
     private uint _fontId;
     private float _size, _maxWidth, _spacing;
     private bool _wrap;
 
-    public int LineCount => _lines.Count;
-    public byte[] Line(int i) => _lines[i];
+    public int LineCount => _count;
+    /// <summary>A line as UTF-8 ending in a zero byte (the buffer can be longer).</summary>
+    public byte[] Line(int i) => (uint)i < (uint)_count ? _lines[i] : throw new ArgumentOutOfRangeException(nameof(i));
     /// <summary>Width of a line in the label's units.</summary>
     public float LineWidth(int i) => _widths[i];
     /// <summary>Height of the whole block in the label's units.</summary>
-    public float BlockHeight => _lines.Count == 0 ? 0 : _size * (1 + (_lines.Count - 1) * LineStep);
+    public float BlockHeight => _count == 0 ? 0 : _size * (1 + (_count - 1) * LineStep);
 
-    /// <summary>Re-lays the text out if anything it depends on changed; true when it did.</summary>
+    /// <summary>
+    /// Re-lays the text out if anything it depends on changed; true when it did. Text that needs no
+    /// wrapping is laid out into the kept line buffers, so a label that changes often (the clock)
+    /// allocates nothing here once its buffers are long enough.
+    /// </summary>
     public bool Update(string text, Font font, float size, float spacing, bool wrap, float maxWidth)
     {
         if (ReferenceEquals(text, _text) || text == _text)
@@ -42,19 +49,23 @@ public sealed class TextLayout
         _spacing = spacing;
         _wrap = wrap;
         _maxWidth = maxWidth;
-        _lines.Clear();
+        _count = 0;
         _widths.Clear();
         if (size <= 0) return true;
 
-        foreach (var paragraph in text.Split('\n'))
+        ReadOnlySpan<char> rest = text;
+        while (true)
         {
-            string p = paragraph.TrimEnd('\r');
-            if (!wrap || Measure(font, p) <= maxWidth)
+            int end = rest.IndexOf('\n');
+            var paragraph = (end < 0 ? rest : rest[..end]).TrimEnd('\r');
+            if (AddLine(font, paragraph) > maxWidth && wrap)
             {
-                Add(font, p);
-                continue;
+                _count--;
+                _widths.RemoveAt(_widths.Count - 1);
+                BreakParagraph(font, paragraph.ToString(), maxWidth);
             }
-            BreakParagraph(font, p, maxWidth);
+            if (end < 0) break;
+            rest = rest[(end + 1)..];
         }
         return true;
     }
@@ -95,18 +106,35 @@ public sealed class TextLayout
         if (line.Length > 0) Add(font, line.ToString());
     }
 
-    private void Add(Font font, string line)
+    private void Add(Font font, string line) => AddLine(font, line);
+
+    /// <summary>Writes a line into the next kept buffer (a longer one is made when it does not fit) and measures it; its width.</summary>
+    private unsafe float AddLine(Font font, ReadOnlySpan<char> line)
     {
-        _lines.Add(ToUtf8(line));
-        _widths.Add(Measure(font, line));
+        int length = Encoding.UTF8.GetByteCount(line);
+        byte[] buffer;
+        if (_count < _lines.Count && _lines[_count].Length > length)
+        {
+            buffer = _lines[_count];
+        }
+        else
+        {
+            buffer = new byte[Math.Max(16, length + 1)];
+            if (_count < _lines.Count) _lines[_count] = buffer;
+            else _lines.Add(buffer);
+        }
+        Encoding.UTF8.GetBytes(line, buffer);
+        buffer[length] = 0;
+        _count++;
+        float width = 0;
+        if (length > 0)
+        {
+            fixed (byte* text = buffer)
+                width = Raylib.MeasureTextEx(font, (sbyte*)text, _size, _spacing).X;
+        }
+        _widths.Add(width);
+        return width;
     }
 
     private float Measure(Font font, string s) => s.Length == 0 ? 0 : Raylib.MeasureTextEx(font, s, _size, _spacing).X;
-
-    public static byte[] ToUtf8(string s)
-    {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
-        Encoding.UTF8.GetBytes(s, 0, s.Length, bytes, 0);
-        return bytes;
-    }
 }

@@ -119,6 +119,23 @@ internal static class Contains
 
     private static string FormatDisplayTime(float time)
     {
+        // Whole seconds under a hundred hours are written straight into the label, the one string
+        // made (formatting each part first made three more).
+        if (time >= 0 && time < 360000 && time == MathF.Floor(time))
+        {
+            return string.Create(8, (int)time, static (chars, t) =>
+            {
+                int hours = t / 3600, minutes = t / 60 % 60, seconds = t % 60;
+                chars[0] = (char)('0' + hours / 10);
+                chars[1] = (char)('0' + hours % 10);
+                chars[2] = ':';
+                chars[3] = (char)('0' + minutes / 10);
+                chars[4] = (char)('0' + minutes % 10);
+                chars[5] = ':';
+                chars[6] = (char)('0' + seconds / 10);
+                chars[7] = (char)('0' + seconds % 10);
+            });
+        }
         float hours = (time - time % 3600f) / 3600f;
         float rest = time - hours * 3600f;
         float minutes = (rest - time % 60f) / 60f;

@@ -25,7 +25,10 @@ public class ContainsTests
     [InlineData(65, "00:01:05")]
     [InlineData(3600, "01:00:00")]
     [InlineData(3725, "01:02:05")]
+    [InlineData(35999, "09:59:59")]
+    [InlineData(359999, "99:59:59")]
     [InlineData(360000, "100:00:00")]
+    [InlineData(61.5f, "00:01:02")]
     public void Display_time_has_two_digit_parts_and_uncapped_hours(float seconds, string text) =>
         Assert.Equal(text, Contains.GetDisplayTime(seconds));
 
