@@ -35,4 +35,19 @@ public class HudLabelAllocationTests
         Assert.Equal(text, first);
         Assert.Equal(kept, ReferenceEquals(first, Contains.GetDisplayTime(time)));
     }
+
+    [Fact]
+    public void A_clock_label_past_the_kept_range_costs_only_its_own_string()
+    {
+        // Past ten hours nothing is kept: every call formats, and should make the label alone.
+        Contains.GetDisplayTime(36001f);
+        long least = long.MaxValue;
+        for (int run = 0; run < 3; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Contains.GetDisplayTime(36001f + run);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.InRange(least, 1, 48);
+    }
 }
