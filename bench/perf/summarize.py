@@ -42,12 +42,39 @@ def collections(p):
     if len(p) < 2: return 0
     return int(sum(p[-1][g] - p[0][g] for g in ('gen0', 'gen1', 'gen2')))
 
+def median(values):
+    v = sorted(values)
+    if not v: return float('nan')
+    return v[len(v) // 2] if len(v) % 2 else (v[len(v) // 2 - 1] + v[len(v) // 2]) / 2
+
+def runs(prefix):
+    """The marks of every run named PREFIX-N.csv (the first with its rows), N from 1."""
+    found, i = [], 1
+    while os.path.exists(os.path.join(out, f'{prefix}-{i}.csv')):
+        found.append(load(os.path.join(out, f'{prefix}-{i}.csv')))
+        i += 1
+    return found
+
+def marks(found, key, only_full=0):
+    """The median of one mark over the runs (over the first ONLY_FULL ones when given)."""
+    chosen = found[:only_full] if only_full else found
+    return median([m[key] for m, _ in chosen if key in m])
+
 out = sys.argv[1]
-gm, game = load(os.path.join(out, 'game.csv'))
+game_runs = runs('game')
+game = game_runs[0][1]
 _, clear = load(os.path.join(out, 'floor-clear.csv'))
 _, cards = load(os.path.join(out, 'floor-cards.csv'))
 bm, _ = load(os.path.join(out, 'floor-bare.csv'))
-am, _ = load(os.path.join(out, 'floor-assets.csv'))
+asset_runs = runs('floor-assets')
+# The first three floor runs last two seconds, as long as the game's memory needs to settle; the
+# rest only start. Launch is the median of all; peak memory of the long ones.
+am = {'first_frame_ms': marks(asset_runs, 'first_frame_ms'), 'peak_rss_kib': marks(asset_runs, 'peak_rss_kib', 3)}
+gm = {'first_frame_ms': marks(game_runs, 'first_frame_ms'),
+      'first_interactive_frame_ms': marks(game_runs, 'first_interactive_frame_ms', 3),
+      'peak_rss_kib': marks(game_runs, 'peak_rss_kib', 3)}
+print(f"medians of {len(asset_runs)} floor runs with assets (peak memory of the first 3), {len(game_runs)} game starts"
+      f" (the first 3 full Klondike sessions, whose first gives the phases below)")
 
 clear_cpu = cpu_percent(phase(clear, 'clear', 60))
 cards_p = phase(cards, 'cards', 60)
@@ -80,9 +107,9 @@ row("launch to the menu's first frame (ms)", gm.get('first_interactive_frame_ms'
 row("peak memory (MiB)", gm['peak_rss_kib'] / 1024, am['peak_rss_kib'] / 1024, 1.3, 'MiB')
 
 # The installed program: published self-contained and compiled ahead of time (ReadyToRun).
-published = os.path.join(out, 'game-published.csv')
-if os.path.exists(published):
-    pm, _ = load(published)
+published_runs = runs('game-published')
+if published_runs:
+    pm = {k: marks(published_runs, k) for k in ('first_frame_ms', 'peak_rss_kib')}
     row("launch to first frame, published (ms)", pm['first_frame_ms'], am['first_frame_ms'], 1.5, 'ms')
     row("peak memory, published, first 60 frames", pm['peak_rss_kib'] / 1024, am['peak_rss_kib'] / 1024, 1.3, 'MiB')
 
@@ -91,8 +118,10 @@ def percentile(values, q):
     return v[min(len(v) - 1, int(round(q * (len(v) - 1))))] if v else float('nan')
 
 spider = None
-if os.path.exists(os.path.join(out, 'game-spider.csv')):
-    sm, spider = load(os.path.join(out, 'game-spider.csv'))
+spider_runs = runs('game-spider')
+if spider_runs:
+    spider = spider_runs[0][1]
+    sm = {'peak_rss_kib': marks(spider_runs, 'peak_rss_kib')}
     deal = phase(spider, 'deal')
     # The bound of the deal's frames is the 60-fps frame budget, not a floor program.
     row(f"Spider deal, 99th-percentile frame work (ms, {len(deal)} frames)", percentile([r['work_ms'] for r in deal], 0.99), 16.7, 1.0, 'ms')

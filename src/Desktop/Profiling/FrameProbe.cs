@@ -105,6 +105,9 @@ public sealed class FrameProbe
             var inv = CultureInfo.InvariantCulture;
             foreach (var (name, ms) in _marks) w.WriteLine(string.Create(inv, $"# {name}_ms={ms:F1}"));
             w.WriteLine(string.Create(inv, $"# peak_rss_kib={peakKiB}"));
+            var heap = GC.GetGCMemoryInfo();
+            w.WriteLine(string.Create(inv, $"# gc_committed_kib={heap.TotalCommittedBytes / 1024}"));
+            w.WriteLine(string.Create(inv, $"# gc_heap_kib={heap.HeapSizeBytes / 1024}"));
             w.WriteLine(Header);
             for (int i = 0; i < _count; i++)
             {
