@@ -42,7 +42,7 @@ def collections(p):
     if len(p) < 2: return 0
     return int(sum(p[-1][g] - p[0][g] for g in ('gen0', 'gen1', 'gen2')))
 
-def median(values):
+def median_of(values):
     v = sorted(values)
     if not v: return float('nan')
     return v[len(v) // 2] if len(v) % 2 else (v[len(v) // 2 - 1] + v[len(v) // 2]) / 2
@@ -58,7 +58,7 @@ def runs(prefix):
 def marks(found, key, only_full=0):
     """The median of one mark over the runs (over the first ONLY_FULL ones when given)."""
     chosen = found[:only_full] if only_full else found
-    return median([m[key] for m, _ in chosen if key in m])
+    return median_of([m[key] for m, _ in chosen if key in m])
 
 out = sys.argv[1]
 game_runs = runs('game')
