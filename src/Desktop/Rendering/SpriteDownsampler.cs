@@ -12,18 +12,32 @@ public static unsafe class SpriteDownsampler
     public static void Downsample(byte* src, int srcWidth, int srcHeight, int factor, byte* dst, int pad = 0)
     {
         int w = srcWidth / factor, h = srcHeight / factor;
+        FilterRows(src, srcWidth, factor, dst, pad, 0, h);
+        Finish(dst, w, h, pad);
+    }
+
+    /// <summary>
+    /// Box-filters output rows <paramref name="firstRow"/> to <paramref name="firstRow"/> + <paramref name="rows"/>
+    /// from <paramref name="band"/>, which holds exactly the source rows they cover, bottom row first
+    /// (as a band of the render target reads back). <see cref="Finish"/> completes the picture once
+    /// every row is filtered.
+    /// </summary>
+    public static void FilterRows(byte* band, int srcWidth, int factor, byte* dst, int pad, int firstRow, int rows)
+    {
+        int w = srcWidth / factor;
         int stride = w + 2 * pad;
         byte* inner = dst + ((long)pad * stride + pad) * 4;
         int samples = factor * factor;
-        for (int ty = 0; ty < h; ty++)
+        int bandHeight = rows * factor;
+        for (int ty = firstRow; ty < firstRow + rows; ty++)
         {
             for (int tx = 0; tx < w; tx++)
             {
                 int r = 0, g = 0, b = 0, a = 0;
                 for (int j = 0; j < factor; j++)
                 {
-                    int sy = srcHeight - 1 - (ty * factor + j);
-                    byte* row = src + (long)sy * srcWidth * 4 + (long)tx * factor * 4;
+                    int sy = bandHeight - 1 - ((ty - firstRow) * factor + j);
+                    byte* row = band + (long)sy * srcWidth * 4 + (long)tx * factor * 4;
                     for (int i = 0; i < factor; i++)
                     {
                         r += row[0]; g += row[1]; b += row[2]; a += row[3];
@@ -43,7 +57,13 @@ public static unsafe class SpriteDownsampler
                 o[3] = (byte)((a + samples / 2) / samples);
             }
         }
-        BleedEdges(inner, w, h, stride);
+    }
+
+    /// <summary>Bleeds edge colours into the transparent pixels of a filtered w × h picture and fills its border.</summary>
+    public static void Finish(byte* dst, int w, int h, int pad)
+    {
+        int stride = w + 2 * pad;
+        BleedEdges(dst + ((long)pad * stride + pad) * 4, w, h, stride);
         if (pad > 0) Extrude(dst, w, h, pad);
     }
 

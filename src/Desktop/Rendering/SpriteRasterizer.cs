@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Solitaire.Engine.Drawing;
 
@@ -12,7 +13,7 @@ namespace Solitaire.Desktop.Rendering;
 /// shadow is painted into it, so a card and its shadow are one quad on screen.
 /// Call it outside any BeginTextureMode/BeginMode2D block (ideally before BeginDrawing).
 /// </summary>
-public sealed class SpriteRasterizer
+public sealed partial class SpriteRasterizer
 {
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     private const int MaxTargetSize = 4096;
@@ -87,23 +88,82 @@ public sealed class SpriteRasterizer
             Raylib.EndTextureMode();
         }
 
-        Image big = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.UnloadRenderTexture(target);
         Image small = Raylib.GenImageColor(pixelWidth + 2 * pad, pixelHeight + 2 * pad, new Color(0, 0, 0, 0));
         try
         {
-            if (big.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref big, PixelFormat.UncompressedR8G8B8A8);
             unsafe
             {
-                SpriteDownsampler.Downsample((byte*)big.Data, rw, rh, factor, (byte*)small.Data, pad);
+                if (!ReadInBands(target, rw, rh, factor, (byte*)small.Data, pad))
+                {
+                    Image big = Raylib.LoadImageFromTexture(target.Texture);
+                    try
+                    {
+                        if (big.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref big, PixelFormat.UncompressedR8G8B8A8);
+                        SpriteDownsampler.Downsample((byte*)big.Data, rw, rh, factor, (byte*)small.Data, pad);
+                    }
+                    finally
+                    {
+                        Raylib.UnloadImage(big);
+                    }
+                }
             }
             return small;
         }
+        catch
+        {
+            Raylib.UnloadImage(small);
+            throw;
+        }
         finally
         {
-            Raylib.UnloadImage(big);
+            Raylib.UnloadRenderTexture(target);
         }
     }
+
+    /// <summary>The most bytes of the painted picture read back at a time.</summary>
+    public const int ReadbackBandBytes = 256 << 10;
+    private static bool _noGlReadback;
+
+    /// <summary>
+    /// Reads the painted picture back a band of rows at a time and box-filters each band into
+    /// <paramref name="dst"/>, so no second copy of the large picture is ever made (reading it back
+    /// whole had doubled what painting holds at once). False where GL's own read is not at hand.
+    /// </summary>
+    private static unsafe bool ReadInBands(RenderTexture2D target, int rw, int rh, int factor, byte* dst, int pad)
+    {
+        if (_noGlReadback || !OperatingSystem.IsLinux()) return false;
+        int w = rw / factor, h = rh / factor;
+        int rowsPerBand = Math.Clamp(ReadbackBandBytes / (rw * factor * 4), 1, h);
+        byte* band = (byte*)NativeMemory.Alloc((nuint)((long)rw * rowsPerBand * factor * 4));
+        try
+        {
+            Rlgl.EnableFramebuffer(target.Id);
+            for (int first = 0; first < h; first += rowsPerBand)
+            {
+                int rows = Math.Min(rowsPerBand, h - first);
+                // GL counts rows from the bottom: the band of output rows [first, first + rows).
+                glReadPixels(0, rh - (first + rows) * factor, rw, rows * factor, GlRgba, GlUnsignedByte, band);
+                SpriteDownsampler.FilterRows(band, rw, factor, dst, pad, first, rows);
+            }
+            SpriteDownsampler.Finish(dst, w, h, pad);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _noGlReadback = true;
+            return false;
+        }
+        finally
+        {
+            Rlgl.DisableFramebuffer();
+            NativeMemory.Free(band);
+        }
+    }
+
+    private const int GlRgba = 0x1908, GlUnsignedByte = 0x1401;
+
+    [LibraryImport("libGL.so.1")]
+    private static unsafe partial void glReadPixels(int x, int y, int width, int height, int format, int type, byte* pixels);
 
     /// <summary>
     /// The soft shadow under a card: a few translucent rounded rectangles, offset down and to the
