@@ -20,11 +20,15 @@ internal static class ResumeFile
     /// <summary>Where the file lives when set (tests); otherwise beside the store's file, or nowhere for a store in memory.</summary>
     public static string? Folder { get; set; }
 
-    private static readonly JsonSerializerOptions Options = new()
+    /// <summary>The serializer's options, made only when a saved table is read or written (a start without one never loads the serializer).</summary>
+    private static class Json
     {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        MaxDepth = 8,
-    };
+        public static readonly JsonSerializerOptions Options = new()
+        {
+            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+            MaxDepth = 8,
+        };
+    }
 
     /// <summary>The file's path for this world, or null when the game keeps nothing between runs.</summary>
     public static string? PathFor(World world)
@@ -42,7 +46,7 @@ internal static class ResumeFile
     {
         var store = new JsonFileStore(path);
         store.SetInt(KeyFormat, SavedTable.CurrentFormat);
-        store.SetString(KeyTable, JsonSerializer.Serialize(table, Options));
+        store.SetString(KeyTable, JsonSerializer.Serialize(table, Json.Options));
         store.Flush();
     }
 
@@ -65,7 +69,7 @@ internal static class ResumeFile
         {
             try
             {
-                table = JsonSerializer.Deserialize<SavedTable>(text, Options);
+                table = JsonSerializer.Deserialize<SavedTable>(text, Json.Options);
                 problem = table == null ? "its table is empty" : SavedTableCheck.Problem(table);
             }
             catch (JsonException e)
