@@ -225,4 +225,29 @@ public sealed class TextureAtlasTests : IClassFixture<GlWindow>
             Assert.Equal(0, allocated);
         });
     }
+
+    [SkippableFact]
+    public void A_new_scene_drops_what_only_the_old_one_showed_once_it_has_settled()
+    {
+        WithCache(cache =>
+        {
+            var cards = Cards();
+            List<Sprite> oldScene = cards.Take(6).ToList(), kept = cards.Skip(6).Take(2).ToList(), newScene = cards.Skip(8).Take(4).ToList();
+            RequestAll(cache, oldScene.Concat(kept).ToList(), 100, true);
+            cache.Prepare();
+            cache.SceneChanged();
+            // The new scene shows two of the old scene's textures and four of its own.
+            for (int frame = 0; frame < TextureCache.SceneSettleFrames; frame++)
+            {
+                RequestAll(cache, kept.Concat(newScene).ToList(), 100, true);
+                cache.Prepare();
+                Assert.Equal(12, cache.Count);
+            }
+            RequestAll(cache, kept.Concat(newScene).ToList(), 100, true);
+            cache.Prepare();
+            Assert.Equal(6, cache.Count);
+            Assert.All(kept.Concat(newScene), s => Assert.True(cache.Get(s, out _, out _, shadow: true)));
+            Assert.All(oldScene, s => Assert.False(cache.Get(s, out _, out _, shadow: true)));
+        });
+    }
 }

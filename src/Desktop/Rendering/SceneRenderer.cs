@@ -47,7 +47,10 @@ public sealed partial class SceneRenderer
         _fonts = fonts;
         _textures = new TextureCache(rasterizer);
         _screen = screen;
+        world.Scenes.SceneLoaded += OnSceneLoaded;
     }
+
+    private void OnSceneLoaded(string scene) => _textures.SceneChanged();
 
     /// <summary>True when the back buffer is the kept picture: frames end with <see cref="Show"/>, not a swap.</summary>
     public bool ShowsBoxes => _screen != null;
@@ -274,6 +277,7 @@ public sealed partial class SceneRenderer
 
     public void Unload()
     {
+        _world.Scenes.SceneLoaded -= OnSceneLoaded;
         _textures.Clear();
         if (_hasCanvas) Raylib.UnloadRenderTexture(_canvas);
         _hasCanvas = false;

@@ -17,6 +17,8 @@ public sealed class TextureCache
 {
     /// <summary>Drawn frames a texture survives without being shown.</summary>
     private const int EvictAfterFrames = 600;
+    /// <summary>Frames into a new scene after which a texture not shown since it began is dropped.</summary>
+    public const int SceneSettleFrames = 60;
     private const int MaxTextureSide = 2048;
 
     /// <summary>A painted texture and what the renderer needs to know of it.</summary>
@@ -79,6 +81,15 @@ public sealed class TextureCache
     /// <summary>Starts a frame's requests.</summary>
     public void BeginFrame() => _frame++;
 
+    private long _sceneStart = long.MinValue;
+
+    /// <summary>
+    /// A new scene began: what the old one showed and the new one does not (the menu's art once a
+    /// game is up) is dropped a second into it instead of ten, so the two scenes' textures are not
+    /// held together while the new one paints its own.
+    /// </summary>
+    public void SceneChanged() => _sceneStart = _frame;
+
     /// <summary>Notes that the sprite is shown this frame at the given pixel size (largest request wins).</summary>
     public Entry? Request(Sprite sprite, float pixelWidth, float pixelHeight, bool shadow = false)
     {
@@ -137,7 +148,7 @@ public sealed class TextureCache
         }
         foreach (var (key, e) in _entries)
         {
-            if (_frame - e.LastUsed > EvictAfterFrames)
+            if (_frame - e.LastUsed > EvictAfterFrames || (e.LastUsed <= _sceneStart && _frame - _sceneStart > SceneSettleFrames))
             {
                 _evict.Add(key);
                 continue;
