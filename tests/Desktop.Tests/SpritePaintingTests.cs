@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Solitaire.Desktop.Rendering;
 using Solitaire.Engine.Drawing;
 using Solitaire.Game.Art;
 
@@ -54,5 +55,41 @@ public sealed class SpritePaintingTests : IClassFixture<GlWindow>
         PaintAll();
         Assert.Equal(sprites.Count, painted);
         Assert.Equal(0, WarmAllocation.Least(PaintAll));
+    }
+
+    [SkippableFact]
+    public unsafe void Painting_a_band_of_rows_at_a_time_gives_the_picture_of_painting_it_whole()
+    {
+        _gl.Require();
+        var whole = new SpriteRasterizer(_gl.Fonts, bandPixels: int.MaxValue);
+        // About a dozen bands for a card, so seams cross pips, indices and the rounded corners.
+        var banded = new SpriteRasterizer(_gl.Fonts, bandPixels: 20_000);
+        var sprites = Sample();
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var a = whole.RasterizeImage(sprites[i], 124, 160, shadow: i % 2 == 0, pad: 1);
+            var b = banded.RasterizeImage(sprites[i], 124, 160, shadow: i % 2 == 0, pad: 1);
+            try
+            {
+                var pa = new ReadOnlySpan<byte>(a.Data, a.Width * a.Height * 4);
+                var pb = new ReadOnlySpan<byte>(b.Data, b.Width * b.Height * 4);
+                // A shape moved by a band's offset can land a rounding step apart at a few edge
+                // pixels; a band painted or read in the wrong place differs in whole rows.
+                int differing = 0, most = 0;
+                for (int k = 0; k < pa.Length; k++)
+                {
+                    int d = Math.Abs(pa[k] - pb[k]);
+                    if (d > 0) differing++;
+                    most = Math.Max(most, d);
+                }
+                Assert.True(most <= 16 && differing <= pa.Length / 1000, $"sprite {i} differs when painted in bands: {differing} bytes, by up to {most}");
+                Assert.True(pa.ContainsAnyExcept((byte)0), $"sprite {i} is empty");
+            }
+            finally
+            {
+                Raylib.UnloadImage(a);
+                Raylib.UnloadImage(b);
+            }
+        }
     }
 }

@@ -30,11 +30,15 @@ public sealed partial class SpriteRasterizer
     /// <summary>One painter for every sprite, sized for each in turn, so painting allocates nothing.</summary>
     private readonly RaylibPainter _painter;
 
-    public SpriteRasterizer(FontProvider fonts, int supersample = 4)
+    /// <param name="bandPixels">The most pixels of a supersampled picture painted at a time (<see cref="MaxBandPixels"/>).</param>
+    public SpriteRasterizer(FontProvider fonts, int supersample = 4, int bandPixels = MaxBandPixels)
     {
         _painter = new RaylibPainter(fonts, 1, 1);
         Supersample = Math.Clamp(supersample, 1, 8);
+        _bandPixels = Math.Max(1, bandPixels);
     }
+
+    private readonly int _bandPixels;
 
     /// <summary>How many pixels per side are painted for each output pixel (lowered for huge sprites).</summary>
     public int Supersample { get; }
@@ -67,9 +71,35 @@ public sealed partial class SpriteRasterizer
         float unitsW = sprite.Width + 2 * margin, unitsH = sprite.Height + 2 * margin;
         float sx = rw / unitsW, sy = rh / unitsH;
 
-        RenderTexture2D target = ColorTarget.Load(rw, rh);
+        _painter.Resize(sprite.Width, sprite.Height);
+        var origin = new Vector2(margin * sx, margin * sy);
+        Image small = Raylib.GenImageColor(pixelWidth + 2 * pad, pixelHeight + 2 * pad, new Color(0, 0, 0, 0));
+        try
+        {
+            unsafe
+            {
+                if (!PaintInBands(sprite, shadow, origin, sx, sy, factor, pixelWidth, pixelHeight, (byte*)small.Data, pad))
+                    PaintWhole(sprite, shadow, origin, sx, sy, factor, rw, rh, (byte*)small.Data, pad);
+            }
+            return small;
+        }
+        catch
+        {
+            Raylib.UnloadImage(small);
+            throw;
+        }
+    }
+
+    /// <summary>The most pixels of the supersampled picture painted at a time (512 KiB); a larger sprite is painted a band of rows at a time.</summary>
+    public const int MaxBandPixels = 128 << 10;
+    /// <summary>The most bytes of a painted band read back at a time.</summary>
+    public const int ReadbackBandBytes = 64 << 10;
+    private static bool _noGlReadback;
+
+    /// <summary>Paints the sprite, moved up by <paramref name="origin"/>, into a cleared target.</summary>
+    private void PaintInto(RenderTexture2D target, Sprite sprite, bool shadow, Vector2 origin, float sx, float sy)
+    {
         var painter = _painter;
-        painter.Resize(sprite.Width, sprite.Height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Accumulate premultiplied colour with correct coverage so translucent art keeps its alpha.
@@ -77,7 +107,7 @@ public sealed partial class SpriteRasterizer
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         try
         {
-            painter.Begin(new Vector2(margin * sx, margin * sy), sx, sy);
+            painter.Begin(origin, sx, sy);
             if (shadow) PaintShadow(painter, sprite);
             sprite.Paint(painter);
         }
@@ -87,63 +117,39 @@ public sealed partial class SpriteRasterizer
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
         }
-
-        Image small = Raylib.GenImageColor(pixelWidth + 2 * pad, pixelHeight + 2 * pad, new Color(0, 0, 0, 0));
-        try
-        {
-            unsafe
-            {
-                if (!ReadInBands(target, rw, rh, factor, (byte*)small.Data, pad))
-                {
-                    Image big = Raylib.LoadImageFromTexture(target.Texture);
-                    try
-                    {
-                        if (big.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref big, PixelFormat.UncompressedR8G8B8A8);
-                        SpriteDownsampler.Downsample((byte*)big.Data, rw, rh, factor, (byte*)small.Data, pad);
-                    }
-                    finally
-                    {
-                        Raylib.UnloadImage(big);
-                    }
-                }
-            }
-            return small;
-        }
-        catch
-        {
-            Raylib.UnloadImage(small);
-            throw;
-        }
-        finally
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
     }
 
-    /// <summary>The most bytes of the painted picture read back at a time.</summary>
-    public const int ReadbackBandBytes = 256 << 10;
-    private static bool _noGlReadback;
-
     /// <summary>
-    /// Reads the painted picture back a band of rows at a time and box-filters each band into
-    /// <paramref name="dst"/>, so no second copy of the large picture is ever made (reading it back
-    /// whole had doubled what painting holds at once). False where GL's own read is not at hand.
+    /// Paints the supersampled picture a band of rows at a time into one small target (the whole
+    /// sprite each time, moved so the band falls on the target), reads each band back a few rows
+    /// at a time and box-filters it into <paramref name="dst"/>. Painting so never holds the whole
+    /// large picture, nor a second copy of it; a card at 1280 × 800 is three bands. False where
+    /// GL's own read is not at hand.
     /// </summary>
-    private static unsafe bool ReadInBands(RenderTexture2D target, int rw, int rh, int factor, byte* dst, int pad)
+    private unsafe bool PaintInBands(Sprite sprite, bool shadow, Vector2 origin, float sx, float sy, int factor, int w, int h, byte* dst, int pad)
     {
         if (_noGlReadback || !OperatingSystem.IsLinux()) return false;
-        int w = rw / factor, h = rh / factor;
-        int rowsPerBand = Math.Clamp(ReadbackBandBytes / (rw * factor * 4), 1, h);
-        byte* band = (byte*)NativeMemory.Alloc((nuint)((long)rw * rowsPerBand * factor * 4));
+        int rw = w * factor;
+        int bandRows = (int)Math.Clamp(_bandPixels / ((long)rw * factor), 1, h);
+        int readRows = Math.Clamp(ReadbackBandBytes / (rw * factor * 4), 1, bandRows);
+        int targetHeight = bandRows * factor;
+        RenderTexture2D target = ColorTarget.Load(rw, targetHeight);
+        byte* read = (byte*)NativeMemory.Alloc((nuint)((long)rw * readRows * factor * 4));
         try
         {
-            Rlgl.EnableFramebuffer(target.Id);
-            for (int first = 0; first < h; first += rowsPerBand)
+            for (int top = 0; top < h; top += bandRows)
             {
-                int rows = Math.Min(rowsPerBand, h - first);
-                // GL counts rows from the bottom: the band of output rows [first, first + rows).
-                glReadPixels(0, rh - (first + rows) * factor, rw, rows * factor, GlRgba, GlUnsignedByte, band);
-                SpriteDownsampler.FilterRows(band, rw, factor, dst, pad, first, rows);
+                int rows = Math.Min(bandRows, h - top);
+                PaintInto(target, sprite, shadow, origin - new Vector2(0, top * factor), sx, sy);
+                Rlgl.EnableFramebuffer(target.Id);
+                for (int first = 0; first < rows; first += readRows)
+                {
+                    int n = Math.Min(readRows, rows - first);
+                    // The band's picture starts at the target's top, and GL counts rows from the bottom.
+                    glReadPixels(0, targetHeight - (first + n) * factor, rw, n * factor, GlRgba, GlUnsignedByte, read);
+                    SpriteDownsampler.FilterRows(read, rw, factor, dst, pad, top + first, n);
+                }
+                Rlgl.DisableFramebuffer();
             }
             SpriteDownsampler.Finish(dst, w, h, pad);
             return true;
@@ -156,7 +162,32 @@ public sealed partial class SpriteRasterizer
         finally
         {
             Rlgl.DisableFramebuffer();
-            NativeMemory.Free(band);
+            NativeMemory.Free(read);
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    /// <summary>Paints the whole supersampled picture at once, reads it back whole and filters it down (where GL's read is not at hand).</summary>
+    private unsafe void PaintWhole(Sprite sprite, bool shadow, Vector2 origin, float sx, float sy, int factor, int rw, int rh, byte* dst, int pad)
+    {
+        RenderTexture2D target = ColorTarget.Load(rw, rh);
+        try
+        {
+            PaintInto(target, sprite, shadow, origin, sx, sy);
+            Image big = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                if (big.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref big, PixelFormat.UncompressedR8G8B8A8);
+                SpriteDownsampler.Downsample((byte*)big.Data, rw, rh, factor, dst, pad);
+            }
+            finally
+            {
+                Raylib.UnloadImage(big);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
         }
     }
 
