@@ -71,10 +71,10 @@ asset_runs = runs('floor-assets')
 # rest only start. Launch is the median of all; peak memory of the long ones.
 am = {'first_frame_ms': marks(asset_runs, 'first_frame_ms'), 'peak_rss_kib': marks(asset_runs, 'peak_rss_kib', 3)}
 gm = {'first_frame_ms': marks(game_runs, 'first_frame_ms'),
-      'first_interactive_frame_ms': marks(game_runs, 'first_interactive_frame_ms', 3),
+      'first_interactive_frame_ms': marks(game_runs, 'first_interactive_frame_ms'),
       'peak_rss_kib': marks(game_runs, 'peak_rss_kib', 3)}
-print(f"medians of {len(asset_runs)} floor runs with assets (peak memory of the first 3), {len(game_runs)} game starts"
-      f" (the first 3 full Klondike sessions, whose first gives the phases below)")
+print(f"medians of {len(asset_runs)} floor runs with assets (peak memory of the first 3), {len(game_runs)} game starts (peak memory of"
+      f" the first 3, the full Klondike sessions, whose first gives the phases below)")
 
 clear_cpu = cpu_percent(phase(clear, 'clear', 60))
 cards_p = phase(cards, 'cards', 60)
