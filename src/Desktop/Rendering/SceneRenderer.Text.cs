@@ -36,7 +36,7 @@ public sealed partial class SceneRenderer
 
     private void VisitText(Text text, RectTransform rt)
     {
-        if (text.Value.Length == 0) return;
+        if (text.Chars.Length == 0) return;
         var q = Quad(rt);
         if (!q.Touches(_screenW, _screenH, q.Height)) return;
         float alpha = text.EffectiveAlpha;
@@ -46,7 +46,7 @@ public sealed partial class SceneRenderer
         float size = text.FontSize;
         var (_, localSize) = rt.Rect;
         var layout = LayoutFor(text);
-        layout.Update(text.Value, font, size, size * SpacingFor(font), text.Wrap, localSize.X);
+        layout.Update(text.Chars, font, size, size * SpacingFor(font), text.Wrap, localSize.X);
 
         float k = q.UnitX;
         var color = RenderColors.ToRaylib(text.Color, alpha);
@@ -62,7 +62,7 @@ public sealed partial class SceneRenderer
         if (q.Angle != 0) halfW = halfH = MathF.Sqrt(halfW * halfW + halfH * halfH);
         var bounds = new DamageTracker.Box(q.Center.X - halfW - pad, q.Center.Y - halfH - pad, q.Center.X + halfW + pad, q.Center.Y + halfH + pad);
         long print = _measuring
-            ? Mix(Mix(Mix(Mix(Mix(Mix(Mix(2L, q), text.Color), shadow), alpha), size), (long)text.Alignment * 4 + (text.Bold ? 2 : 0) + (text.Wrap ? 1 : 0)), text.Value.GetHashCode())
+            ? Mix(Mix(Mix(Mix(Mix(Mix(Mix(2L, q), text.Color), shadow), alpha), size), (long)text.Alignment * 4 + (text.Bold ? 2 : 0) + (text.Wrap ? 1 : 0)), string.GetHashCode(text.Chars))
             : 0;
         if (!Track(print, bounds)) return;
         DrawBlock(layout, font, size * k, size * SpacingFor(font) * k, text.Alignment, q, k, color, hasShadow, shadowColor, shadowOffset);

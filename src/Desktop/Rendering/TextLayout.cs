@@ -17,7 +17,9 @@ public sealed class TextLayout
     private readonly List<byte[]> _lines = new();
     private readonly List<float> _widths = new();
     private int _count;
-    private string? _text;
+    /// <summary>The text last laid out (only the first <see cref="_textLength"/> characters).</summary>
+    private char[] _text = new char[16];
+    private int _textLength = -1;
     private uint _fontId;
     private float _size, _maxWidth, _spacing;
     private bool _wrap;
@@ -35,15 +37,21 @@ public sealed class TextLayout
     /// wrapping is laid out into the kept line buffers, so a label that changes often (the clock)
     /// allocates nothing here once its buffers are long enough.
     /// </summary>
-    public bool Update(string text, Font font, float size, float spacing, bool wrap, float maxWidth)
+    public bool Update(string text, Font font, float size, float spacing, bool wrap, float maxWidth) =>
+        Update(text.AsSpan(), font, size, spacing, wrap, maxWidth);
+
+    /// <inheritdoc cref="Update(string, Font, float, float, bool, float)"/>
+    public bool Update(ReadOnlySpan<char> text, Font font, float size, float spacing, bool wrap, float maxWidth)
     {
-        if (ReferenceEquals(text, _text) || text == _text)
+        if (text.Length == _textLength && text.SequenceEqual(_text.AsSpan(0, _textLength)))
         {
             if (font.Texture.Id == _fontId && size == _size && spacing == _spacing && wrap == _wrap &&
                 (!wrap || MathF.Abs(maxWidth - _maxWidth) < 0.5f))
                 return false;
         }
-        _text = text;
+        if (_text.Length < text.Length) _text = new char[text.Length * 2];
+        text.CopyTo(_text);
+        _textLength = text.Length;
         _fontId = font.Texture.Id;
         _size = size;
         _spacing = spacing;
@@ -53,7 +61,7 @@ public sealed class TextLayout
         _widths.Clear();
         if (size <= 0) return true;
 
-        ReadOnlySpan<char> rest = text;
+        ReadOnlySpan<char> rest = _text.AsSpan(0, _textLength);
         while (true)
         {
             int end = rest.IndexOf('\n');

@@ -104,6 +104,25 @@ internal static class Contains
         return FormatDisplayTime(time);
     }
 
+    /// <summary>
+    /// Writes the clock text of a whole number of seconds under a hundred hours (eight characters)
+    /// and gives its length; 0 for any other time, which <see cref="GetDisplayTime"/> formats.
+    /// </summary>
+    public static int WriteDisplayTime(float time, Span<char> chars)
+    {
+        if (!(time >= 0 && time < 360000 && time == MathF.Floor(time)) || chars.Length < 8) return 0;
+        int t = (int)time, hours = t / 3600, minutes = t / 60 % 60, seconds = t % 60;
+        chars[0] = (char)('0' + hours / 10);
+        chars[1] = (char)('0' + hours % 10);
+        chars[2] = ':';
+        chars[3] = (char)('0' + minutes / 10);
+        chars[4] = (char)('0' + minutes % 10);
+        chars[5] = ':';
+        chars[6] = (char)('0' + seconds / 10);
+        chars[7] = (char)('0' + seconds % 10);
+        return 8;
+    }
+
     private const int ClockChunk = 600;
     private const int ClockChunks = 60;
     private static readonly string?[]?[] _clockLabels = new string?[ClockChunks][];
@@ -122,20 +141,7 @@ internal static class Contains
         // Whole seconds under a hundred hours are written straight into the label, the one string
         // made (formatting each part first made three more).
         if (time >= 0 && time < 360000 && time == MathF.Floor(time))
-        {
-            return string.Create(8, (int)time, static (chars, t) =>
-            {
-                int hours = t / 3600, minutes = t / 60 % 60, seconds = t % 60;
-                chars[0] = (char)('0' + hours / 10);
-                chars[1] = (char)('0' + hours % 10);
-                chars[2] = ':';
-                chars[3] = (char)('0' + minutes / 10);
-                chars[4] = (char)('0' + minutes % 10);
-                chars[5] = ':';
-                chars[6] = (char)('0' + seconds / 10);
-                chars[7] = (char)('0' + seconds % 10);
-            });
-        }
+            return string.Create(8, time, static (chars, t) => WriteDisplayTime(t, chars));
         float hours = (time - time % 3600f) / 3600f;
         float rest = time - hours * 3600f;
         float minutes = (rest - time % 60f) / 60f;

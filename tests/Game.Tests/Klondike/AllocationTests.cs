@@ -8,7 +8,8 @@ namespace Solitaire.Game.Tests.Klondike;
 /// The frame loop of a dealt table allocates (almost) nothing once warm: at most
 /// <see cref="BytesPerFrame"/> bytes per frame on average over 1,000 frames: idle, while a card is
 /// dragged, while the pointer roams over the table without a button, and while the win's
-/// fireworks burn. The clock's label, rebuilt once a second, is what little there is.
+/// fireworks burn. The idle table, its clock ticking, allocates nothing at all: the clock's label
+/// is written into the label's own buffer.
 /// </summary>
 public class AllocationTests
 {
@@ -23,14 +24,17 @@ public class AllocationTests
     }
 
     [Fact]
-    public void An_idle_table_allocates_almost_nothing_per_frame()
+    public void An_idle_table_with_its_clock_running_allocates_nothing()
     {
         using var t = new KlondikeTable(ModeGame.Hard).Dealt();
         t.Host.StepFrames(300);
 
-        long bytes = AllocatedDuring(() => t.Host.StepFrames(Frames));
+        // Each run ticks the clock through about sixteen seconds it never showed before. The least
+        // of three: a loaded machine's runtime now and then allocates once on the thread.
+        long least = long.MaxValue;
+        for (int run = 0; run < 3 && least > 0; run++) least = Math.Min(least, AllocatedDuring(() => t.Host.StepFrames(Frames)));
 
-        Assert.True(bytes / (double)Frames <= BytesPerFrame, $"{bytes} bytes in {Frames} idle frames");
+        Assert.Equal(0, least);
     }
 
     [Fact]

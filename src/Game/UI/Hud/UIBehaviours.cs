@@ -58,7 +58,11 @@ internal partial class UIBehaviours : Singleton<UIBehaviours>
         if (time != _shownTime)
         {
             _shownTime = time;
-            UITime.Value = Contains.GetDisplayTime(time);
+            // Written into the label's own buffer: the running clock makes no string.
+            Span<char> chars = stackalloc char[8];
+            int length = Contains.WriteDisplayTime(time, chars);
+            if (length > 0) UITime.SetChars(chars[..length]);
+            else UITime.Value = Contains.GetDisplayTime(time);
         }
         if (IsAnimation) Pulse(UITime.Transform, 1.1f, 0.2f, _timeBack ??= Back(UITime.Transform, 0.1f));
     }
