@@ -62,6 +62,8 @@ internal sealed class KlondikeSolver
     // By card (see Bit): the cards that may lie on it; the Aces of the deck; the cards CountFree counted.
     private readonly ulong[] _lyers = new ulong[52];
     private readonly ulong _aces;
+    // Whether every card is one of a kind (the standard deck), which the competition test needs.
+    private readonly bool _unique;
     private ulong _freeSet;
     private readonly uint[] _gone = new uint[Piles];
     private readonly uint[] _todo = new uint[Piles];
@@ -123,6 +125,7 @@ internal sealed class KlondikeSolver
         _pruning = pruning;
         _sameSuit = position.Mode == Enums.ModeGame.Easy;
         _restartNodes = _sameSuit ? long.MaxValue : 600_000;
+        _unique = true;
         for (int p = 0; p < Piles; p++)
         {
             foreach (var c in position.FaceDown[p]) Push(p, Code(c));
@@ -164,6 +167,7 @@ internal sealed class KlondikeSolver
                     _lyers[Bit(h * 16 + r + 1)] |= 1UL << b;
                 }
                 if (r == 1 && _copies[s * 16 + 1] > 0) _aces |= 1UL << b;
+                if (_copies[s * 16 + r] > 1) _unique = false;
             }
         }
     }
@@ -183,7 +187,7 @@ internal sealed class KlondikeSolver
         {
             // A table the looser game cannot win is lost before any search.
             PlaySafe();
-            bool dead = _onFoundations < _total && (_pruning & KlondikePruning.DeadEnds) != 0 && !CanStillWin();
+            bool dead = _onFoundations < _total && Lost();
             UndoTo(0);
             if (dead)
             {
@@ -586,7 +590,7 @@ internal sealed class KlondikeSolver
         }
         ulong serial = ++_serial, low = serial;
         if (_track) _open.Add(full);
-        if (depth == 0 && (_pruning & KlondikePruning.DeadEnds) != 0 && !CanStillWin())
+        if (depth == 0 && Lost())
         {
             UndoTo(lineMark);
             return false;
@@ -1060,7 +1064,27 @@ internal sealed class KlondikeSolver
     /// real line frees each card for the first time only after those events, so a card that cannot
     /// get home here cannot get home in the real game: the table is lost.
     /// </summary>
-    private bool CanStillWin()
+    private bool CanStillWin() => Loosen(0);
+
+    /// <summary>Whether the cuts in use prove the table lost before any move: the looser game, then the competition for places.</summary>
+    private bool Lost() =>
+        ((_pruning & KlondikePruning.DeadEnds) != 0 && !CanStillWin()) ||
+        ((_pruning & KlondikePruning.Competition) != 0 && _unique && CompetitionLost());
+
+    // What the last Loosen found: the cards that got home, the cards free at some time, the most
+    // piles that can be empty at once, and where each card lies (pile, or -1 for the stock and waste).
+    private ulong _looseHome, _looseFree;
+    private int _looseRoom;
+    private readonly int[] _pileOf = new int[52];
+    private readonly int[] _indexOf = new int[52];
+
+    /// <summary>
+    /// The looser game of <see cref="CanStillWin"/> with the cards of <paramref name="frozen"/> held
+    /// where they lie: none of them leaves its place or goes home (a frozen card of the tableau may
+    /// still take cards and be carried along by the card it lies on). It shows what can happen
+    /// before the first of them leaves: every real line up to that move is a line of this game.
+    /// </summary>
+    private bool Loosen(ulong frozen)
     {
         ulong home = 0, free = 0, talon = 0, founded = 0;
         for (int f = 0; f < 4; f++)
@@ -1069,6 +1093,7 @@ internal sealed class KlondikeSolver
         }
         home = founded;
         for (int i = 0; i < _talonLen; i++) talon |= 1UL << Bit(_talon[i]);
+        talon &= ~frozen;
         bool empty = false;
         for (int p = 0; p < Piles; p++)
         {
@@ -1118,6 +1143,7 @@ internal sealed class KlondikeSolver
                         free |= card;
                         changed = true;
                     }
+                    if ((frozen & card) != 0) continue;
                     bool predHome = (home & _below[b]) == _below[b];
                     if (!leaves && (open || i >= _down[p]) &&
                         ((open && predHome) || (free & _holders[b]) != 0 || (b % 13 == 12 && empty)))
@@ -1138,7 +1164,116 @@ internal sealed class KlondikeSolver
                 _gone[p] = gone;
             }
         }
+        _looseHome = home;
+        _looseFree = free;
+        // A pile stays taken while its first card, not a King, never leaves, or while a King lies
+        // first in it that never goes home: a King moved from there to another empty pile takes
+        // that one instead.
+        int room = 0;
+        for (int p = 0; p < Piles; p++)
+        {
+            if (_len[p] == 0) room++;
+            else if (Rank(_cells[p * Stride]) == 13 ? (home & (1UL << Bit(_cells[p * Stride]))) != 0 : (_gone[p] & 1) != 0) room++;
+        }
+        _looseRoom = room;
         return home == _present;
+    }
+    private const ulong HomeWay = 1UL << 52, EmptyWay = 1UL << 53, HostWays = (1UL << 52) - 1;
+
+    /// <summary>
+    /// After <see cref="Loosen"/>: the ways a frozen card could leave its place first, as bits:
+    /// the free cards it may lie on, <see cref="HomeWay"/> and (a King) <see cref="EmptyWay"/>.
+    /// None when it cannot be uncovered or moved at all.
+    /// </summary>
+    private ulong WaysOut(int b)
+    {
+        int p = _pileOf[b];
+        bool open = true;
+        if (p >= 0)
+        {
+            int i = _indexOf[b];
+            open = i == _len[p] - 1 || (_gone[p] & (1u << (i + 1))) != 0;
+            if (!open && i < _down[p]) return 0;
+        }
+        ulong ways = _looseFree & _holders[b];
+        if (open && (_looseHome & _below[b]) == _below[b]) ways |= HomeWay;
+        if (b % 13 == 12 && _looseRoom > 0) ways |= EmptyWay;
+        return ways;
+    }
+
+    /// <summary>
+    /// Whether two cards competing for the same places (the two of a rank and colour, which take
+    /// the same two cards, or two Kings, which take empty piles) cannot both leave where they lie.
+    /// Every card must leave its place on the way home; consider whichever of the two leaves
+    /// first (see <see cref="FirstLeaverStuck"/>). When neither can leave first, the table is lost.
+    /// </summary>
+    private bool CompetitionLost()
+    {
+        for (int b = 0; b < 52; b++) _pileOf[b] = -2;
+        for (int i = 0; i < _talonLen; i++) _pileOf[Bit(_talon[i])] = -1;
+        for (int p = 0; p < Piles; p++)
+        {
+            for (int i = 0; i < _len[p]; i++)
+            {
+                int b = Bit(_cells[p * Stride + i]);
+                _pileOf[b] = p;
+                _indexOf[b] = i;
+            }
+        }
+        // Suits 1 and 4 are black, 2 and 3 red; a card's place is (suit - 1) * 13 + rank - 1.
+        for (int rank = 0; rank < 13; rank++)
+        {
+            if (rank < 12)
+            {
+                if (PairLost(rank, 3 * 13 + rank) || PairLost(13 + rank, 2 * 13 + rank)) return true;
+            }
+            else
+            {
+                for (int s = 0; s < 4; s++)
+                {
+                    for (int t = s + 1; t < 4; t++) if (PairLost(s * 13 + 12, t * 13 + 12)) return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private bool PairLost(int a, int b)
+    {
+        if (_pileOf[a] == -2 || _pileOf[b] == -2) return false;
+        // A King first in its pile needs no empty pile but to go home.
+        if (a % 13 == 12 && ((_pileOf[a] >= 0 && _indexOf[a] == 0) || (_pileOf[b] >= 0 && _indexOf[b] == 0))) return false;
+        Loosen((1UL << a) | (1UL << b));
+        ulong waysA = WaysOut(a), waysB = WaysOut(b);
+        return FirstLeaverStuck(a, b, waysA) && FirstLeaverStuck(b, a, waysB);
+    }
+
+    /// <summary>
+    /// Whether no line lets <paramref name="first"/> leave its place before <paramref name="second"/>
+    /// and then <paramref name="second"/> leave too. <paramref name="ways"/> are the first's ways out
+    /// while both lie where they are (<see cref="WaysOut"/> after <see cref="Loosen"/> with both
+    /// frozen). With none it cannot go first. With exactly one card to lie on it takes that card and
+    /// holds it until it moves on, home or to the other card of its two; a King takes an empty pile
+    /// and holds it until it goes home (another empty pile would do as well for the second). If the
+    /// looser game with only the second frozen gives the first no way on, and gives the second no
+    /// way out but the held place, the second never leaves. Every real line until the second leaves
+    /// is a line of that game, so the test only ever calls lost what is lost. (Standard deck only:
+    /// each card is one of a kind.)
+    /// </summary>
+    private bool FirstLeaverStuck(int first, int second, ulong ways)
+    {
+        if (ways == 0) return true;
+        if ((ways & HomeWay) != 0) return false;
+        bool king = first % 13 == 12;
+        ulong host = ways & HostWays;
+        if (!king && System.Numerics.BitOperations.PopCount(host) != 1) return false;
+        Loosen(1UL << second);
+        if ((_looseHome & (1UL << first)) != 0) return false;
+        // The first King holds one of the piles that can be empty at once: the second needs another.
+        if (king ? _looseRoom >= 2 : (_looseFree & _holders[first] & ~host) != 0) return false;
+        ulong rest = WaysOut(second);
+        if ((rest & HomeWay) != 0) return false;
+        return king || (rest & HostWays & ~host) == 0;
     }
 
     /// <summary>A card's place in the 52-bit sets of <see cref="CanStillWin"/>: suit by suit, Ace first.</summary>
