@@ -92,6 +92,8 @@ internal sealed class KlondikeSolver
     private bool _aborted;
     private long _limit = long.MaxValue;
     private bool _cut;
+    // Whether the move that led to the table Search is given laid a card on a pile.
+    private bool _placed;
     private int _jitter;
     private int _cover = -1;
     private int _ascend = -1;
@@ -315,7 +317,9 @@ internal sealed class KlondikeSolver
                     int nextAscend = _line.Count == mark && step.Kind == Kind.WasteToFoundation && Rank(step.Card) < 13 && (_pruning & KlondikePruning.Ascend) != 0 ? step.Card + 1 : -1;
                     var key = Key();
                     var constraint = Constraint(nextCover, nextAscend);
-                    if (!(constraint != UInt128.Zero && Seen(key)) && See(key ^ constraint))
+                    // A table the competition test gives up is seen but not searched.
+                    if (!(constraint != UInt128.Zero && Seen(key)) && See(key ^ constraint)
+                        && !(step.Kind is Kind.TableauToTableau or Kind.FoundationToTableau && Probe() && CompetitionLost()))
                     {
                         int down = 0, empty = 0;
                         for (int p = 0; p < Piles; p++)
@@ -569,6 +573,8 @@ internal sealed class KlondikeSolver
         if (_nodes > _budget.MaxNodes || _seenCount >= _budget.MaxStates) _aborted = true;
         if (_nodes > _limit) _cut = true;
         if (_aborted || _cut) return false;
+        bool placed = _placed;
+        _placed = false;
 
         int lineMark = _line.Count;
         PlaySafe();
@@ -592,6 +598,19 @@ internal sealed class KlondikeSolver
         if (_track) _open.Add(full);
         if (depth == 0 && Lost())
         {
+            UndoTo(lineMark);
+            return false;
+        }
+        if (depth > 0 && placed && Probe() && CompetitionLost())
+        {
+            // Lost whatever the constraint: dead at once, and no older table hangs on it.
+            if (_track)
+            {
+                _open.RemoveAt(_open.Count - 1);
+                _dead.Add(full);
+            }
+            _seen[Find(full) * Slot + 2] = Dead;
+            _low = Dead;
             UndoTo(lineMark);
             return false;
         }
@@ -619,6 +638,8 @@ internal sealed class KlondikeSolver
             Make(ref step);
             _line.Add(step);
             int next = step.Kind == Kind.WasteToFoundation && Rank(step.Card) < 13 && (_pruning & KlondikePruning.Ascend) != 0 ? step.Card + 1 : -1;
+            // Only a card laid on a pile can take a place another card needs.
+            _placed = step.Kind is Kind.TableauToTableau or Kind.FoundationToTableau;
             if (Search(depth + 1, step.Kind == Kind.WasteToTableau && (_pruning & KlondikePruning.Cover) != 0 ? step.Card : -1, next)) return true;
             _line.RemoveAt(_line.Count - 1);
             Unmake(step);
@@ -1066,6 +1087,8 @@ internal sealed class KlondikeSolver
     /// </summary>
     private bool CanStillWin() => Loosen(0);
 
+    private bool Probe() => (_pruning & KlondikePruning.Competition) != 0 && _unique;
+
     /// <summary>Whether the cuts in use prove the table lost before any move: the looser game, then the competition for places.</summary>
     private bool Lost() =>
         ((_pruning & KlondikePruning.DeadEnds) != 0 && !CanStillWin()) ||
@@ -1075,6 +1098,8 @@ internal sealed class KlondikeSolver
     // piles that can be empty at once, and where each card lies (pile, or -1 for the stock and waste).
     private ulong _looseHome, _looseFree;
     private int _looseRoom;
+    // The cards on the foundations and the piles' top cards, for CompetitionLost's quick test.
+    private ulong _homeNow, _topsNow;
     private readonly int[] _pileOf = new int[52];
     private readonly int[] _indexOf = new int[52];
 
@@ -1211,6 +1236,7 @@ internal sealed class KlondikeSolver
     {
         for (int b = 0; b < 52; b++) _pileOf[b] = -2;
         for (int i = 0; i < _talonLen; i++) _pileOf[Bit(_talon[i])] = -1;
+        _topsNow = 0;
         for (int p = 0; p < Piles; p++)
         {
             for (int i = 0; i < _len[p]; i++)
@@ -1219,6 +1245,12 @@ internal sealed class KlondikeSolver
                 _pileOf[b] = p;
                 _indexOf[b] = i;
             }
+            if (_len[p] > 0) _topsNow |= 1UL << Bit(Top(p));
+        }
+        _homeNow = 0;
+        for (int f = 0; f < 4; f++)
+        {
+            for (int r = 1; r <= _slotHeight[f]; r++) _homeNow |= 1UL << Bit(_slotSuit[f] * 16 + r);
         }
         // Suits 1 and 4 are black, 2 and 3 red; a card's place is (suit - 1) * 13 + rank - 1.
         for (int rank = 0; rank < 13; rank++)
@@ -1241,11 +1273,24 @@ internal sealed class KlondikeSolver
     private bool PairLost(int a, int b)
     {
         if (_pileOf[a] == -2 || _pileOf[b] == -2) return false;
+        // A card with a way home or two places to go right now has them in the looser game too.
+        if (FreeToGo(a) || FreeToGo(b)) return false;
         // A King first in its pile needs no empty pile but to go home.
         if (a % 13 == 12 && ((_pileOf[a] >= 0 && _indexOf[a] == 0) || (_pileOf[b] >= 0 && _indexOf[b] == 0))) return false;
         Loosen((1UL << a) | (1UL << b));
         ulong waysA = WaysOut(a), waysB = WaysOut(b);
         return FirstLeaverStuck(a, b, waysA) && FirstLeaverStuck(b, a, waysB);
+    }
+
+    /// <summary>Whether a card (not a King) could go home now, or has two cards to lie on now: the tops of two piles.</summary>
+    private bool FreeToGo(int b)
+    {
+        if (b % 13 == 12) return false;
+        int p = _pileOf[b];
+        bool top = p < 0 || _indexOf[b] == _len[p] - 1;
+        if (top && (_homeNow & _below[b]) == _below[b]) return true;
+        if (p >= 0 && _indexOf[b] < _down[p]) return false;
+        return System.Numerics.BitOperations.PopCount(_topsNow & _holders[b]) >= 2;
     }
 
     /// <summary>
