@@ -66,6 +66,9 @@ public class KlondikeSolverTests
     [InlineData(ModeGame.Hard, 1573)]
     [InlineData(ModeGame.Hard, 72)]
     [InlineData(ModeGame.Hard, 459)]
+    // Won once the competition test cut the lost tables.
+    [InlineData(ModeGame.Hard, 6245)]
+    [InlineData(ModeGame.Hard, 4306)]
     public void A_winning_line_played_on_the_real_table_wins_the_game(ModeGame mode, int number)
     {
         var line = new List<KlondikeMove>();
@@ -215,12 +218,13 @@ public class KlondikeSolverTests
 
     /// <summary>The cuts in the order they came, each decided deals the ones before it could not.</summary>
     private static readonly KlondikePruning[] CutsInOrder =
-        { KlondikePruning.DeadEnds, KlondikePruning.Cover, KlondikePruning.Twins, KlondikePruning.Ascend, KlondikePruning.Greedy, KlondikePruning.Reuse };
+        { KlondikePruning.DeadEnds, KlondikePruning.Cover, KlondikePruning.Twins, KlondikePruning.Ascend, KlondikePruning.Greedy, KlondikePruning.Reuse, KlondikePruning.Competition };
 
     /// <summary>
     /// Deals that a cut decides within a node budget the search with only the cuts before it runs
     /// out of: twin cards of the stock as one choice (Medium), a card sent home from the stock
-    /// followed at once by its next card, greedy searches before the depth-first ones.
+    /// followed at once by its next card, greedy searches before the depth-first ones, the
+    /// competition for places.
     /// </summary>
     [Theory]
     [InlineData(ModeGame.Medium, 6814, KlondikePruning.Twins, Verdict.Winnable, 1_000_000)]
@@ -230,6 +234,11 @@ public class KlondikeSolverTests
     [InlineData(ModeGame.Medium, 7804, KlondikePruning.Ascend, Verdict.Winnable, 200_000)]
     [InlineData(ModeGame.Hard, 1573, KlondikePruning.Greedy, Verdict.Winnable, 1_000_000)]
     [InlineData(ModeGame.Hard, 9560, KlondikePruning.Reuse, Verdict.Unwinnable, 800_000)]
+    // Lost before any move; lost after a search that gives up the tables where a card took a
+    // place its twin needs; won once those tables no longer hold the first search.
+    [InlineData(ModeGame.Hard, 120, KlondikePruning.Competition, Verdict.Unwinnable, 1_000_000)]
+    [InlineData(ModeGame.Hard, 4772, KlondikePruning.Competition, Verdict.Unwinnable, 1_000_000)]
+    [InlineData(ModeGame.Hard, 6245, KlondikePruning.Competition, Verdict.Winnable, 1_000_000)]
     public void Each_cut_decides_deals_within_a_budget_the_cuts_before_it_cannot(ModeGame mode, int number, KlondikePruning cut, Verdict expected, long nodes)
     {
         var position = KlondikePosition.Dealt(KLONDIKE._GamePlay.DeckOf(new DealNumber(GameScenes.Klondike, mode, number)), mode);

@@ -92,8 +92,8 @@ internal sealed class KlondikeSolver
     private bool _aborted;
     private long _limit = long.MaxValue;
     private bool _cut;
-    // Whether the move that led to the table Search is given laid a card on a pile.
-    private bool _placed;
+    // The card the move that led to the table Search is given laid on a pile (see Placed), or -1.
+    private int _placed = -1;
     private int _jitter;
     private int _cover = -1;
     private int _ascend = -1;
@@ -318,8 +318,7 @@ internal sealed class KlondikeSolver
                     var key = Key();
                     var constraint = Constraint(nextCover, nextAscend);
                     // A table the competition test gives up is seen but not searched.
-                    if (!(constraint != UInt128.Zero && Seen(key)) && See(key ^ constraint)
-                        && !(step.Kind is Kind.TableauToTableau or Kind.FoundationToTableau && Probe() && CompetitionLost()))
+                    if (!(constraint != UInt128.Zero && Seen(key)) && See(key ^ constraint))
                     {
                         int down = 0, empty = 0;
                         for (int p = 0; p < Piles; p++)
@@ -573,8 +572,8 @@ internal sealed class KlondikeSolver
         if (_nodes > _budget.MaxNodes || _seenCount >= _budget.MaxStates) _aborted = true;
         if (_nodes > _limit) _cut = true;
         if (_aborted || _cut) return false;
-        bool placed = _placed;
-        _placed = false;
+        int placed = _placed;
+        _placed = -1;
 
         int lineMark = _line.Count;
         PlaySafe();
@@ -601,7 +600,7 @@ internal sealed class KlondikeSolver
             UndoTo(lineMark);
             return false;
         }
-        if (depth > 0 && placed && Probe() && CompetitionLost())
+        if (depth > 0 && placed >= 0 && Probe() && CompetitionLost(placed))
         {
             // Lost whatever the constraint: dead at once, and no older table hangs on it.
             if (_track)
@@ -638,8 +637,8 @@ internal sealed class KlondikeSolver
             Make(ref step);
             _line.Add(step);
             int next = step.Kind == Kind.WasteToFoundation && Rank(step.Card) < 13 && (_pruning & KlondikePruning.Ascend) != 0 ? step.Card + 1 : -1;
-            // Only a card laid on a pile can take a place another card needs.
-            _placed = step.Kind is Kind.TableauToTableau or Kind.FoundationToTableau;
+            // Only a card laid on a pile takes a place another card may need.
+            _placed = Placed(step);
             if (Search(depth + 1, step.Kind == Kind.WasteToTableau && (_pruning & KlondikePruning.Cover) != 0 ? step.Card : -1, next)) return true;
             _line.RemoveAt(_line.Count - 1);
             Unmake(step);
@@ -1087,6 +1086,10 @@ internal sealed class KlondikeSolver
     /// </summary>
     private bool CanStillWin() => Loosen(0);
 
+    /// <summary>The card a move lays on a pile, where the competition test should look again, or -1: none, or one laid from the stock for a card to come at once.</summary>
+    private static int Placed(in Step step) =>
+        step.Kind is Kind.TableauToTableau or Kind.FoundationToTableau || (step.Kind == Kind.WasteToTableau && Rank(step.Card) == 13) ? step.Card : -1;
+
     private bool Probe() => (_pruning & KlondikePruning.Competition) != 0 && _unique;
 
     /// <summary>Whether the cuts in use prove the table lost before any move: the looser game, then the competition for places.</summary>
@@ -1095,7 +1098,8 @@ internal sealed class KlondikeSolver
         ((_pruning & KlondikePruning.Competition) != 0 && _unique && CompetitionLost());
 
     // What the last Loosen found: the cards that got home, the cards free at some time, the most
-    // piles that can be empty at once, and where each card lies (pile, or -1 for the stock and waste).
+    // piles that can be empty at once; where the cards CompetitionLost looks at lie (pile, or -1
+    // for the stock and waste, see Locate).
     private ulong _looseHome, _looseFree;
     private int _looseRoom;
     // The cards on the foundations and the piles' top cards, for CompetitionLost's quick test.
@@ -1232,32 +1236,33 @@ internal sealed class KlondikeSolver
     /// Every card must leave its place on the way home; consider whichever of the two leaves
     /// first (see <see cref="FirstLeaverStuck"/>). When neither can leave first, the table is lost.
     /// </summary>
-    private bool CompetitionLost()
+    private bool CompetitionLost() => CompetitionLost(-1);
+
+    /// <summary>
+    /// <see cref="CompetitionLost()"/> over every pair, or only over the pairs that
+    /// <paramref name="laid"/> (a card code, just laid on a pile) could have changed: it and its
+    /// twin, or with a King every two Kings. (A move changes what a card lies on only for the card
+    /// it covered; a search asks after each such move, so the other pairs were asked before.)
+    /// </summary>
+    private bool CompetitionLost(int laid)
     {
-        for (int b = 0; b < 52; b++) _pileOf[b] = -2;
-        for (int i = 0; i < _talonLen; i++) _pileOf[Bit(_talon[i])] = -1;
         _topsNow = 0;
-        for (int p = 0; p < Piles; p++)
-        {
-            for (int i = 0; i < _len[p]; i++)
-            {
-                int b = Bit(_cells[p * Stride + i]);
-                _pileOf[b] = p;
-                _indexOf[b] = i;
-            }
-            if (_len[p] > 0) _topsNow |= 1UL << Bit(Top(p));
-        }
+        for (int p = 0; p < Piles; p++) if (_len[p] > 0) _topsNow |= 1UL << Bit(Top(p));
         _homeNow = 0;
         for (int f = 0; f < 4; f++)
         {
             for (int r = 1; r <= _slotHeight[f]; r++) _homeNow |= 1UL << Bit(_slotSuit[f] * 16 + r);
         }
         // Suits 1 and 4 are black, 2 and 3 red; a card's place is (suit - 1) * 13 + rank - 1.
+        int only = laid < 0 ? -1 : Rank(laid) - 1;
         for (int rank = 0; rank < 13; rank++)
         {
+            if (only >= 0 && rank != only) continue;
             if (rank < 12)
             {
-                if (PairLost(rank, 3 * 13 + rank) || PairLost(13 + rank, 2 * 13 + rank)) return true;
+                bool black = laid < 0 || Black(Suit(laid));
+                bool red = laid < 0 || !Black(Suit(laid));
+                if ((black && PairLost(rank, 3 * 13 + rank)) || (red && PairLost(13 + rank, 2 * 13 + rank))) return true;
             }
             else
             {
@@ -1272,7 +1277,9 @@ internal sealed class KlondikeSolver
 
     private bool PairLost(int a, int b)
     {
-        if (_pileOf[a] == -2 || _pileOf[b] == -2) return false;
+        if (((_homeNow >> a) & 1) != 0 || ((_homeNow >> b) & 1) != 0) return false;
+        Locate(a);
+        Locate(b);
         // A card with a way home or two places to go right now has them in the looser game too.
         if (FreeToGo(a) || FreeToGo(b)) return false;
         // A King first in its pile needs no empty pile but to go home.
@@ -1280,6 +1287,23 @@ internal sealed class KlondikeSolver
         Loosen((1UL << a) | (1UL << b));
         ulong waysA = WaysOut(a), waysB = WaysOut(b);
         return FirstLeaverStuck(a, b, waysA) && FirstLeaverStuck(b, a, waysB);
+    }
+
+    /// <summary>Finds where a card off the foundations lies: its pile and place there, or -1 for the stock and waste.</summary>
+    private void Locate(int b)
+    {
+        for (int p = 0; p < Piles; p++)
+        {
+            int at = p * Stride;
+            for (int i = 0; i < _len[p]; i++)
+            {
+                if (Bit(_cells[at + i]) != b) continue;
+                _pileOf[b] = p;
+                _indexOf[b] = i;
+                return;
+            }
+        }
+        _pileOf[b] = -1;
     }
 
     /// <summary>Whether a card (not a King) could go home now, or has two cards to lie on now: the tops of two piles.</summary>
