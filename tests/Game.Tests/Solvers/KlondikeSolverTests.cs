@@ -67,7 +67,7 @@ public class KlondikeSolverTests
     [InlineData(ModeGame.Hard, 72)]
     [InlineData(ModeGame.Hard, 459)]
     // Won once the competition test cut the lost tables.
-    [InlineData(ModeGame.Hard, 6245)]
+    [InlineData(ModeGame.Hard, 1067)]
     [InlineData(ModeGame.Hard, 4306)]
     public void A_winning_line_played_on_the_real_table_wins_the_game(ModeGame mode, int number)
     {
@@ -237,8 +237,8 @@ public class KlondikeSolverTests
     // Lost before any move; lost after a search that gives up the tables where a card took a
     // place its twin needs; won once those tables no longer hold the first search.
     [InlineData(ModeGame.Hard, 120, KlondikePruning.Competition, Verdict.Unwinnable, 1_000_000)]
-    [InlineData(ModeGame.Hard, 4772, KlondikePruning.Competition, Verdict.Unwinnable, 1_000_000)]
-    [InlineData(ModeGame.Hard, 6245, KlondikePruning.Competition, Verdict.Winnable, 1_000_000)]
+    [InlineData(ModeGame.Hard, 6426, KlondikePruning.Competition, Verdict.Unwinnable, 1_000_000)]
+    [InlineData(ModeGame.Hard, 4306, KlondikePruning.Competition, Verdict.Winnable, 1_000_000)]
     public void Each_cut_decides_deals_within_a_budget_the_cuts_before_it_cannot(ModeGame mode, int number, KlondikePruning cut, Verdict expected, long nodes)
     {
         var position = KlondikePosition.Dealt(KLONDIKE._GamePlay.DeckOf(new DealNumber(GameScenes.Klondike, mode, number)), mode);

@@ -1231,17 +1231,17 @@ internal sealed class KlondikeSolver
     }
 
     /// <summary>
-    /// Whether two cards competing for the same places (the two of a rank and colour, which take
-    /// the same two cards, or two Kings, which take empty piles) cannot both leave where they lie.
-    /// Every card must leave its place on the way home; consider whichever of the two leaves
-    /// first (see <see cref="FirstLeaverStuck"/>). When neither can leave first, the table is lost.
+    /// Whether cards competing for the same places cannot all leave where they lie: the two of a
+    /// rank and colour, which take the same two cards (see <see cref="FirstLeaverStuck"/>), or the
+    /// Kings, which take empty piles (see <see cref="KingsLost"/>). Every card must leave its place
+    /// on the way home; consider whichever of them leaves first.
     /// </summary>
     private bool CompetitionLost() => CompetitionLost(-1);
 
     /// <summary>
     /// <see cref="CompetitionLost()"/> over every pair, or only over the pairs that
     /// <paramref name="laid"/> (a card code, just laid on a pile) could have changed: it and its
-    /// twin, or with a King every two Kings. (A move changes what a card lies on only for the card
+    /// twin, or with a King the Kings. (A move changes what a card lies on only for the card
     /// it covered; a search asks after each such move, so the other pairs were asked before.)
     /// </summary>
     private bool CompetitionLost(int laid)
@@ -1264,26 +1264,84 @@ internal sealed class KlondikeSolver
                 bool red = laid < 0 || !Black(Suit(laid));
                 if ((black && PairLost(rank, 3 * 13 + rank)) || (red && PairLost(13 + rank, 2 * 13 + rank))) return true;
             }
-            else
-            {
-                for (int s = 0; s < 4; s++)
-                {
-                    for (int t = s + 1; t < 4; t++) if (PairLost(s * 13 + 12, t * 13 + 12)) return true;
-                }
-            }
+            else if (KingsLost()) return true;
         }
         return false;
     }
 
+    // The Kings KingsLost looks at (their places, see Bit) and what it found of each subset still in place: 0 not yet known, 1 stuck, 2 not.
+    private readonly int[] _kings = new int[4];
+    private int _kingCount;
+    private readonly byte[] _kingsMemo = new byte[16];
+
+    /// <summary>
+    /// Whether the Kings that must still take an empty pile cannot all leave where they lie: those
+    /// in the stock and waste or lying on other cards (a King first in its pile needs no pile).
+    /// Each King that leaves goes home or takes an empty pile, and holds that pile until it goes
+    /// home (see <see cref="KingsStuck"/>).
+    /// </summary>
+    private bool KingsLost()
+    {
+        _kingCount = 0;
+        for (int s = 0; s < 4; s++)
+        {
+            int b = s * 13 + 12;
+            if (((_homeNow >> b) & 1) != 0 || ((_present >> b) & 1) == 0) continue;
+            Locate(b);
+            if (_pileOf[b] >= 0 && _indexOf[b] == 0) continue;
+            _kings[_kingCount++] = b;
+        }
+        if (_kingCount < 2) return false;
+        Array.Clear(_kingsMemo);
+        return KingsStuck((1 << _kingCount) - 1);
+    }
+
+    /// <summary>
+    /// Whether, with the Kings of <paramref name="still"/> (bits into _kings) still in place and the
+    /// others gone, not all of them can leave. The looser game with them frozen covers every line
+    /// until the next of them leaves: in it a King may go home (then the test gives up), or take an
+    /// empty pile if more piles can be empty at once than the Kings gone before and not home hold
+    /// (see <see cref="Loosen"/>); each way it takes, the rest must be stuck after it.
+    /// </summary>
+    private bool KingsStuck(int still)
+    {
+        if (still == 0) return false;
+        if (_kingsMemo[still] != 0) return _kingsMemo[still] == 1;
+        ulong frozen = 0, gone = 0;
+        for (int k = 0; k < _kingCount; k++)
+        {
+            if ((still & (1 << k)) != 0) frozen |= 1UL << _kings[k];
+            else gone |= 1UL << _kings[k];
+        }
+        Loosen(frozen);
+        int free = _looseRoom - System.Numerics.BitOperations.PopCount(gone & ~_looseHome);
+        bool stuck = true;
+        int leavers = 0;
+        for (int k = 0; k < _kingCount && stuck; k++)
+        {
+            if ((still & (1 << k)) == 0) continue;
+            ulong ways = WaysOut(_kings[k]);
+            if ((ways & HomeWay) != 0) stuck = false;
+            else if (free > 0 && (ways & EmptyWay) != 0) leavers |= 1 << k;
+        }
+        // Each Loosen overwrites the last one's findings: the ways were read first.
+        for (int k = 0; k < _kingCount && stuck; k++)
+        {
+            if ((leavers & (1 << k)) != 0 && !KingsStuck(still & ~(1 << k))) stuck = false;
+        }
+        _kingsMemo[still] = (byte)(stuck ? 1 : 2);
+        return stuck;
+    }
+
     private bool PairLost(int a, int b)
     {
-        if (((_homeNow >> a) & 1) != 0 || ((_homeNow >> b) & 1) != 0) return false;
+        // A card without a twin in the deal competes with nothing.
+        ulong both = (1UL << a) | (1UL << b);
+        if ((_homeNow & both) != 0 || (_present & both) != both) return false;
         Locate(a);
         Locate(b);
         // A card with a way home or two places to go right now has them in the looser game too.
         if (FreeToGo(a) || FreeToGo(b)) return false;
-        // A King first in its pile needs no empty pile but to go home.
-        if (a % 13 == 12 && ((_pileOf[a] >= 0 && _indexOf[a] == 0) || (_pileOf[b] >= 0 && _indexOf[b] == 0))) return false;
         Loosen((1UL << a) | (1UL << b));
         ulong waysA = WaysOut(a), waysB = WaysOut(b);
         return FirstLeaverStuck(a, b, waysA) && FirstLeaverStuck(b, a, waysB);
@@ -1309,7 +1367,6 @@ internal sealed class KlondikeSolver
     /// <summary>Whether a card (not a King) could go home now, or has two cards to lie on now: the tops of two piles.</summary>
     private bool FreeToGo(int b)
     {
-        if (b % 13 == 12) return false;
         int p = _pileOf[b];
         bool top = p < 0 || _indexOf[b] == _len[p] - 1;
         if (top && (_homeNow & _below[b]) == _below[b]) return true;
@@ -1319,30 +1376,25 @@ internal sealed class KlondikeSolver
 
     /// <summary>
     /// Whether no line lets <paramref name="first"/> leave its place before <paramref name="second"/>
-    /// and then <paramref name="second"/> leave too. <paramref name="ways"/> are the first's ways out
-    /// while both lie where they are (<see cref="WaysOut"/> after <see cref="Loosen"/> with both
-    /// frozen). With none it cannot go first. With exactly one card to lie on it takes that card and
-    /// holds it until it moves on, home or to the other card of its two; a King takes an empty pile
-    /// and holds it until it goes home (another empty pile would do as well for the second). If the
-    /// looser game with only the second frozen gives the first no way on, and gives the second no
-    /// way out but the held place, the second never leaves. Every real line until the second leaves
-    /// is a line of that game, so the test only ever calls lost what is lost. (Standard deck only:
-    /// each card is one of a kind.)
+    /// (the other card of its rank and colour) and then <paramref name="second"/> leave too.
+    /// <paramref name="ways"/> are the first's ways out while both lie where they are
+    /// (<see cref="WaysOut"/> after <see cref="Loosen"/> with both frozen). With none it cannot go
+    /// first. With exactly one card to lie on it takes that card and holds it until it moves on,
+    /// home or to the other card of its two. If the looser game with only the second frozen gives
+    /// the first no way on, and gives the second no way out but the held card, the second never
+    /// leaves. Every real line until the second leaves is a line of that game, so the test only
+    /// ever calls lost what is lost. (Standard deck only: each card is one of a kind.)
     /// </summary>
     private bool FirstLeaverStuck(int first, int second, ulong ways)
     {
         if (ways == 0) return true;
         if ((ways & HomeWay) != 0) return false;
-        bool king = first % 13 == 12;
         ulong host = ways & HostWays;
-        if (!king && System.Numerics.BitOperations.PopCount(host) != 1) return false;
+        if (System.Numerics.BitOperations.PopCount(host) != 1) return false;
         Loosen(1UL << second);
-        if ((_looseHome & (1UL << first)) != 0) return false;
-        // The first King holds one of the piles that can be empty at once: the second needs another.
-        if (king ? _looseRoom >= 2 : (_looseFree & _holders[first] & ~host) != 0) return false;
+        if ((_looseHome & (1UL << first)) != 0 || (_looseFree & _holders[first] & ~host) != 0) return false;
         ulong rest = WaysOut(second);
-        if ((rest & HomeWay) != 0) return false;
-        return king || (rest & HostWays & ~host) == 0;
+        return (rest & HomeWay) == 0 && (rest & HostWays & ~host) == 0;
     }
 
     /// <summary>A card's place in the 52-bit sets of <see cref="CanStillWin"/>: suit by suit, Ace first.</summary>
