@@ -188,19 +188,22 @@ public class KlondikeSolverTests
     }
 
     /// <summary>
-    /// Two cards that need the same place, and a won twin that differs in one card's place. The
+    /// Cards that need the same places, and won twins that differ in one card's place. The
     /// black Queens both need a red King: the King of Diamonds lies under the Queen of Spades, so
     /// whichever Queen goes first onto the King of Hearts holds it, and the other, unable to go
     /// home, never leaves (the looser game, where a card once free stays free, misses this). The
     /// Kings of Spades and Clubs both need the one empty pile: whichever takes it leaves the cards
-    /// under the other buried.
+    /// under the other buried. The won twins have a way out for one of the cards.
     /// </summary>
     [Theory]
     [InlineData(new[] { "KD QH QD JS JC | QS", "10C | QC", "| KH", "| KS", "| KC", "| 10S", "| 10H" }, "JH", "9H JD 9S 9C", Verdict.Unwinnable)]
     [InlineData(new[] { "KD QH QD JC | QS", "JS 10C | QC", "| KH", "| KS", "| KC", "| 10S", "| 10H" }, "JH", "9H JD 9S 9C", Verdict.Winnable)]
     [InlineData(new[] { "3C 2H AD | KS", "3S 2D AH | KC", "KH QH QS JH JS 10H 10S 9H 9S 8H 8S 7H 7S 6H 6S 5H 5S 4S | 3D", "KD QD QC JD JC 10D 10C 9D 9C 8D 8C 7D 7C 6D 6C 5D 5C 4C | 4H", "| 3H", "| 4D", "|" }, "", "2C 2S", Verdict.Unwinnable)]
     [InlineData(new[] { "3C 2H AD AH | KS", "3S 2D | KC", "KH QH QS JH JS 10H 10S 9H 9S 8H 8S 7H 7S 6H 6S 5H 5S 4S | 3D", "KD QD QC JD JC 10D 10C 9D 9C 8D 8C 7D 7C 6D 6C 5D 5C 4C | 4H", "| 3H", "| 4D", "|" }, "", "2C 2S", Verdict.Winnable)]
-    public void Two_cards_that_need_the_same_place_are_proved_lost_before_any_search(string[] piles, string talon, string foundations, Verdict expected)
+    // Three Kings for two empty piles: whichever two go first, the piles they leave stay taken.
+    [InlineData(new[] { "4H 3C 2H AD | KS", "4D 3S 2D AH | KC", "3D 3H | KH", "KD QD QC JD JC 10D 10C 9D 9C 8D 8C 7D 7C 6D 6C 5C 4C | 5D", "QH QS JH JS 10H 10S 9H 9S 8H 8S 7H 7S 6H 6S 5S 4S | 5H", "|", "|" }, "", "2C 2S", Verdict.Unwinnable)]
+    [InlineData(new[] { "3C 2H AD | KS", "4D 3S 2D AH | KC", "3D 3H | KH", "KD QD QC JD JC 10D 10C 9D 9C 8D 8C 7D 7C 6D 6C 5C 4C | 5D", "QH QS JH JS 10H 10S 9H 9S 8H 8S 7H 7S 6H 6S 5S 4S | 5H", "|", "|" }, "4H", "2C 2S", Verdict.Winnable)]
+    public void Cards_that_need_the_same_places_are_proved_lost_before_any_search(string[] piles, string talon, string foundations, Verdict expected)
     {
         var table = Table(piles, talon, foundations);
         var line = new List<KlondikeMove>();
