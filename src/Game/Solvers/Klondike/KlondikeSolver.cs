@@ -15,6 +15,11 @@ namespace Solitaire.Game.Solvers.Klondike;
 /// (deepest pile first), from the waste, the rest, and back from a foundation last.</item>
 /// <item>A deal that cannot be won even in a looser game (see <see cref="CanStillWin"/>) is given up
 /// at once. (Asked again after every move, the test costs more time than the positions it saves.)</item>
+/// <item>On the standard deck, a table where cards compete for the same places and cannot all
+/// leave where they lie is given up (see <see cref="CompetitionLost()"/>): at the start, and in the
+/// depth-first searches after each move that lays a card on a pile, for that card and its twin
+/// (or the Kings). (Asked of every pair after every such move it finds a few more lost tables but
+/// costs more time than it saves.)</item>
 /// <item>A card laid from the stock or waste must take a card at once (see <see cref="Search"/>).</item>
 /// <item>On Medium and Hard, greedy best-first searches come first (see <see cref="BestFirst"/>):
 /// each picks the open table its weights rate best, and between them they find most wins at once.</item>
@@ -94,6 +99,8 @@ internal sealed class KlondikeSolver
     private bool _cut;
     // The card the move that led to the table Search is given laid on a pile (see Placed), or -1.
     private int _placed = -1;
+    // With it, the card laid from the stock just before for that card to lie on, or -1.
+    private int _under = -1;
     private int _jitter;
     private int _cover = -1;
     private int _ascend = -1;
@@ -317,7 +324,6 @@ internal sealed class KlondikeSolver
                     int nextAscend = _line.Count == mark && step.Kind == Kind.WasteToFoundation && Rank(step.Card) < 13 && (_pruning & KlondikePruning.Ascend) != 0 ? step.Card + 1 : -1;
                     var key = Key();
                     var constraint = Constraint(nextCover, nextAscend);
-                    // A table the competition test gives up is seen but not searched.
                     if (!(constraint != UInt128.Zero && Seen(key)) && See(key ^ constraint))
                     {
                         int down = 0, empty = 0;
@@ -572,8 +578,9 @@ internal sealed class KlondikeSolver
         if (_nodes > _budget.MaxNodes || _seenCount >= _budget.MaxStates) _aborted = true;
         if (_nodes > _limit) _cut = true;
         if (_aborted || _cut) return false;
-        int placed = _placed;
+        int placed = _placed, under = _under;
         _placed = -1;
+        _under = -1;
 
         int lineMark = _line.Count;
         PlaySafe();
@@ -600,7 +607,7 @@ internal sealed class KlondikeSolver
             UndoTo(lineMark);
             return false;
         }
-        if (depth > 0 && placed >= 0 && Probe() && CompetitionLost(placed))
+        if (depth > 0 && placed >= 0 && Probe() && (CompetitionLost(placed) || (under >= 0 && CompetitionLost(under))))
         {
             // Lost whatever the constraint: dead at once, and no older table hangs on it.
             if (_track)
@@ -639,6 +646,7 @@ internal sealed class KlondikeSolver
             int next = step.Kind == Kind.WasteToFoundation && Rank(step.Card) < 13 && (_pruning & KlondikePruning.Ascend) != 0 ? step.Card + 1 : -1;
             // Only a card laid on a pile takes a place another card may need.
             _placed = Placed(step);
+            _under = step.Kind == Kind.TableauToTableau ? cover : -1;
             if (Search(depth + 1, step.Kind == Kind.WasteToTableau && (_pruning & KlondikePruning.Cover) != 0 ? step.Card : -1, next)) return true;
             _line.RemoveAt(_line.Count - 1);
             Unmake(step);
