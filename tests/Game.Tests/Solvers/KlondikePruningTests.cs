@@ -57,6 +57,8 @@ public class KlondikePruningTests
     [InlineData(ModeGame.Hard, KlondikePruning.Reuse | KlondikePruning.Cover | KlondikePruning.Ascend, 13, 5)]
     [InlineData(ModeGame.Medium, KlondikePruning.Reuse | KlondikePruning.Twins, 12, 4)]
     [InlineData(ModeGame.Hard, KlondikePruning.Greedy | KlondikePruning.Cover | KlondikePruning.Ascend, 12, 3)]
+    [InlineData(ModeGame.Hard, KlondikePruning.Competition, 10, 4)]
+    [InlineData(ModeGame.Hard, KlondikePruning.Competition, 12, 5)]
     [InlineData(ModeGame.Hard, KlondikePruning.All, 10, 4)]
     [InlineData(ModeGame.Medium, KlondikePruning.Twins, 10, 4)]
     [InlineData(ModeGame.Medium, KlondikePruning.Ascend, 10, 4)]

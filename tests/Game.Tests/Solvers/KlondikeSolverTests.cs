@@ -66,6 +66,9 @@ public class KlondikeSolverTests
     [InlineData(ModeGame.Hard, 1573)]
     [InlineData(ModeGame.Hard, 72)]
     [InlineData(ModeGame.Hard, 459)]
+    // Won once the competition test cut the lost tables.
+    [InlineData(ModeGame.Hard, 1067)]
+    [InlineData(ModeGame.Hard, 4306)]
     public void A_winning_line_played_on_the_real_table_wins_the_game(ModeGame mode, int number)
     {
         var line = new List<KlondikeMove>();
@@ -113,7 +116,7 @@ public class KlondikeSolverTests
     /// A Hearts run in the making with the rest home up to the ranks shown: pile 1 holds, bottom
     /// first, the cards of <paramref name="pile1"/> face down and the Five of Hearts face up;
     /// pile 2 holds <paramref name="pile2"/> face up; the Six of Spades and the Six of Hearts wait
-    /// in the stock unless a pile holds them. Cards are written rank then suit letter: "7D".
+    /// in the stock unless a pile holds them. Cards are written rank then suit letter: "7D", "QS".
     /// </summary>
     private static KlondikePosition HeartsTable(string pile1, string pile2)
     {
@@ -137,7 +140,14 @@ public class KlondikeSolverTests
             'D' => CardType.Diamond,
             'C' => CardType.Club,
             _ => CardType.Spade,
-        }, int.Parse(w[..^1], System.Globalization.CultureInfo.InvariantCulture)));
+        }, w[..^1] switch
+        {
+            "A" => 1,
+            "J" => 11,
+            "Q" => 12,
+            "K" => 13,
+            var n => int.Parse(n, System.Globalization.CultureInfo.InvariantCulture),
+        }));
 
     /// <summary>
     /// The Five of Hearts can leave only for its foundation (the Four lies under it) or a black Six.
@@ -158,14 +168,66 @@ public class KlondikeSolverTests
         if (expected == Verdict.Unwinnable) Assert.Equal(1, result.Nodes);
     }
 
+    /// <summary>
+    /// A Hard table from text: each pile "face-down cards | face-up cards" bottom first, the stock
+    /// from its top, and the foundations' top cards, cards written rank then suit letter ("10C").
+    /// </summary>
+    private static KlondikePosition Table(string[] piles, string talon, string foundations)
+    {
+        var p = new KlondikePosition(ModeGame.Hard);
+        for (int i = 0; i < piles.Length; i++)
+        {
+            var parts = piles[i].Split('|');
+            foreach (var c in Cards(parts[0])) p.FaceDown[i].Add(c with { FaceUp = false });
+            foreach (var c in Cards(parts[1])) p.FaceUp[i].Add(c);
+        }
+        foreach (var c in Cards(talon)) p.Talon.Add(c with { FaceUp = false });
+        var tops = Cards(foundations).ToList();
+        for (int f = 0; f < tops.Count; f++) p.Foundations[f] = tops[f];
+        return p;
+    }
+
+    /// <summary>
+    /// Cards that need the same places, and won twins that differ in one card's place. The
+    /// black Queens both need a red King: the King of Diamonds lies under the Queen of Spades, so
+    /// whichever Queen goes first onto the King of Hearts holds it, and the other, unable to go
+    /// home, never leaves (the looser game, where a card once free stays free, misses this). The
+    /// Kings of Spades and Clubs both need the one empty pile: whichever takes it leaves the cards
+    /// under the other buried. The won twins have a way out for one of the cards.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { "KD QH QD JS JC | QS", "10C | QC", "| KH", "| KS", "| KC", "| 10S", "| 10H" }, "JH", "9H JD 9S 9C", Verdict.Unwinnable)]
+    [InlineData(new[] { "KD QH QD JC | QS", "JS 10C | QC", "| KH", "| KS", "| KC", "| 10S", "| 10H" }, "JH", "9H JD 9S 9C", Verdict.Winnable)]
+    [InlineData(new[] { "3C 2H AD | KS", "3S 2D AH | KC", "KH QH QS JH JS 10H 10S 9H 9S 8H 8S 7H 7S 6H 6S 5H 5S 4S | 3D", "KD QD QC JD JC 10D 10C 9D 9C 8D 8C 7D 7C 6D 6C 5D 5C 4C | 4H", "| 3H", "| 4D", "|" }, "", "2C 2S", Verdict.Unwinnable)]
+    [InlineData(new[] { "3C 2H AD AH | KS", "3S 2D | KC", "KH QH QS JH JS 10H 10S 9H 9S 8H 8S 7H 7S 6H 6S 5H 5S 4S | 3D", "KD QD QC JD JC 10D 10C 9D 9C 8D 8C 7D 7C 6D 6C 5D 5C 4C | 4H", "| 3H", "| 4D", "|" }, "", "2C 2S", Verdict.Winnable)]
+    // Three Kings for two empty piles: whichever two go first, the piles they leave stay taken.
+    [InlineData(new[] { "4H 3C 2H AD | KS", "4D 3S 2D AH | KC", "3D 3H | KH", "KD QD QC JD JC 10D 10C 9D 9C 8D 8C 7D 7C 6D 6C 5C 4C | 5D", "QH QS JH JS 10H 10S 9H 9S 8H 8S 7H 7S 6H 6S 5S 4S | 5H", "|", "|" }, "", "2C 2S", Verdict.Unwinnable)]
+    [InlineData(new[] { "3C 2H AD | KS", "4D 3S 2D AH | KC", "3D 3H | KH", "KD QD QC JD JC 10D 10C 9D 9C 8D 8C 7D 7C 6D 6C 5C 4C | 5D", "QH QS JH JS 10H 10S 9H 9S 8H 8S 7H 7S 6H 6S 5S 4S | 5H", "|", "|" }, "4H", "2C 2S", Verdict.Winnable)]
+    public void Cards_that_need_the_same_places_are_proved_lost_before_any_search(string[] piles, string talon, string foundations, Verdict expected)
+    {
+        var table = Table(piles, talon, foundations);
+        var line = new List<KlondikeMove>();
+        var result = KlondikeDealSolver.Solve(table, Ample, line);
+        Assert.True(expected == result.Verdict, $"{result.Verdict}: {string.Join("; ", line)}");
+        // The search without the test agrees, after a search of its own.
+        var without = KlondikeDealSolver.Solve(table, Ample, null, KlondikePruning.All & ~KlondikePruning.Competition);
+        Assert.Equal(expected, without.Verdict);
+        if (expected == Verdict.Unwinnable)
+        {
+            Assert.Equal(1, result.Nodes);
+            Assert.True(without.Nodes > 1, "the looser game alone proves it lost");
+        }
+    }
+
     /// <summary>The cuts in the order they came, each decided deals the ones before it could not.</summary>
     private static readonly KlondikePruning[] CutsInOrder =
-        { KlondikePruning.DeadEnds, KlondikePruning.Cover, KlondikePruning.Twins, KlondikePruning.Ascend, KlondikePruning.Greedy, KlondikePruning.Reuse };
+        { KlondikePruning.DeadEnds, KlondikePruning.Cover, KlondikePruning.Twins, KlondikePruning.Ascend, KlondikePruning.Greedy, KlondikePruning.Reuse, KlondikePruning.Competition };
 
     /// <summary>
     /// Deals that a cut decides within a node budget the search with only the cuts before it runs
     /// out of: twin cards of the stock as one choice (Medium), a card sent home from the stock
-    /// followed at once by its next card, greedy searches before the depth-first ones.
+    /// followed at once by its next card, greedy searches before the depth-first ones, the
+    /// competition for places.
     /// </summary>
     [Theory]
     [InlineData(ModeGame.Medium, 6814, KlondikePruning.Twins, Verdict.Winnable, 1_000_000)]
@@ -175,6 +237,11 @@ public class KlondikeSolverTests
     [InlineData(ModeGame.Medium, 7804, KlondikePruning.Ascend, Verdict.Winnable, 200_000)]
     [InlineData(ModeGame.Hard, 1573, KlondikePruning.Greedy, Verdict.Winnable, 1_000_000)]
     [InlineData(ModeGame.Hard, 9560, KlondikePruning.Reuse, Verdict.Unwinnable, 800_000)]
+    // Lost before any move; lost after a search that gives up the tables where a card took a
+    // place its twin needs; won once those tables no longer hold the first search.
+    [InlineData(ModeGame.Hard, 120, KlondikePruning.Competition, Verdict.Unwinnable, 1_000_000)]
+    [InlineData(ModeGame.Hard, 6426, KlondikePruning.Competition, Verdict.Unwinnable, 1_000_000)]
+    [InlineData(ModeGame.Hard, 4306, KlondikePruning.Competition, Verdict.Winnable, 1_000_000)]
     public void Each_cut_decides_deals_within_a_budget_the_cuts_before_it_cannot(ModeGame mode, int number, KlondikePruning cut, Verdict expected, long nodes)
     {
         var position = KlondikePosition.Dealt(KLONDIKE._GamePlay.DeckOf(new DealNumber(GameScenes.Klondike, mode, number)), mode);

@@ -17,5 +17,7 @@ public enum KlondikePruning
     Greedy = 32,
     /// <summary>Each depth-first search from the start skips the tables an earlier one searched to the end.</summary>
     Reuse = 64,
-    All = DeadEnds | Cover | Twins | Ascend | Greedy | Reuse,
+    /// <summary>Give up a table where two cards competing for the same places cannot both leave (the standard deck only).</summary>
+    Competition = 128,
+    All = DeadEnds | Cover | Twins | Ascend | Greedy | Reuse | Competition,
 }

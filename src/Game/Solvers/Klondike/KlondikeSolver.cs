@@ -15,6 +15,11 @@ namespace Solitaire.Game.Solvers.Klondike;
 /// (deepest pile first), from the waste, the rest, and back from a foundation last.</item>
 /// <item>A deal that cannot be won even in a looser game (see <see cref="CanStillWin"/>) is given up
 /// at once. (Asked again after every move, the test costs more time than the positions it saves.)</item>
+/// <item>On the standard deck, a table where cards compete for the same places and cannot all
+/// leave where they lie is given up (see <see cref="CompetitionLost()"/>): at the start, and in the
+/// depth-first searches after each move that lays a card on a pile, for that card and its twin
+/// (or the Kings). (Asked of every pair after every such move it finds a few more lost tables but
+/// costs more time than it saves.)</item>
 /// <item>A card laid from the stock or waste must take a card at once (see <see cref="Search"/>).</item>
 /// <item>On Medium and Hard, greedy best-first searches come first (see <see cref="BestFirst"/>):
 /// each picks the open table its weights rate best, and between them they find most wins at once.</item>
@@ -62,6 +67,8 @@ internal sealed class KlondikeSolver
     // By card (see Bit): the cards that may lie on it; the Aces of the deck; the cards CountFree counted.
     private readonly ulong[] _lyers = new ulong[52];
     private readonly ulong _aces;
+    // Whether every card is one of a kind (the standard deck), which the competition test needs.
+    private readonly bool _unique;
     private ulong _freeSet;
     private readonly uint[] _gone = new uint[Piles];
     private readonly uint[] _todo = new uint[Piles];
@@ -90,6 +97,10 @@ internal sealed class KlondikeSolver
     private bool _aborted;
     private long _limit = long.MaxValue;
     private bool _cut;
+    // The card the move that led to the table Search is given laid on a pile (see Placed), or -1.
+    private int _placed = -1;
+    // With it, the card laid from the stock just before for that card to lie on, or -1.
+    private int _under = -1;
     private int _jitter;
     private int _cover = -1;
     private int _ascend = -1;
@@ -123,6 +134,7 @@ internal sealed class KlondikeSolver
         _pruning = pruning;
         _sameSuit = position.Mode == Enums.ModeGame.Easy;
         _restartNodes = _sameSuit ? long.MaxValue : 600_000;
+        _unique = true;
         for (int p = 0; p < Piles; p++)
         {
             foreach (var c in position.FaceDown[p]) Push(p, Code(c));
@@ -164,6 +176,7 @@ internal sealed class KlondikeSolver
                     _lyers[Bit(h * 16 + r + 1)] |= 1UL << b;
                 }
                 if (r == 1 && _copies[s * 16 + 1] > 0) _aces |= 1UL << b;
+                if (_copies[s * 16 + r] > 1) _unique = false;
             }
         }
     }
@@ -183,7 +196,7 @@ internal sealed class KlondikeSolver
         {
             // A table the looser game cannot win is lost before any search.
             PlaySafe();
-            bool dead = _onFoundations < _total && (_pruning & KlondikePruning.DeadEnds) != 0 && !CanStillWin();
+            bool dead = _onFoundations < _total && Lost();
             UndoTo(0);
             if (dead)
             {
@@ -565,6 +578,9 @@ internal sealed class KlondikeSolver
         if (_nodes > _budget.MaxNodes || _seenCount >= _budget.MaxStates) _aborted = true;
         if (_nodes > _limit) _cut = true;
         if (_aborted || _cut) return false;
+        int placed = _placed, under = _under;
+        _placed = -1;
+        _under = -1;
 
         int lineMark = _line.Count;
         PlaySafe();
@@ -586,8 +602,21 @@ internal sealed class KlondikeSolver
         }
         ulong serial = ++_serial, low = serial;
         if (_track) _open.Add(full);
-        if (depth == 0 && (_pruning & KlondikePruning.DeadEnds) != 0 && !CanStillWin())
+        if (depth == 0 && Lost())
         {
+            UndoTo(lineMark);
+            return false;
+        }
+        if (depth > 0 && placed >= 0 && Probe() && (CompetitionLost(placed) || (under >= 0 && CompetitionLost(under))))
+        {
+            // Lost whatever the constraint: dead at once, and no older table hangs on it.
+            if (_track)
+            {
+                _open.RemoveAt(_open.Count - 1);
+                _dead.Add(full);
+            }
+            _seen[Find(full) * Slot + 2] = Dead;
+            _low = Dead;
             UndoTo(lineMark);
             return false;
         }
@@ -615,6 +644,9 @@ internal sealed class KlondikeSolver
             Make(ref step);
             _line.Add(step);
             int next = step.Kind == Kind.WasteToFoundation && Rank(step.Card) < 13 && (_pruning & KlondikePruning.Ascend) != 0 ? step.Card + 1 : -1;
+            // Only a card laid on a pile takes a place another card may need.
+            _placed = Placed(step);
+            _under = step.Kind == Kind.TableauToTableau ? cover : -1;
             if (Search(depth + 1, step.Kind == Kind.WasteToTableau && (_pruning & KlondikePruning.Cover) != 0 ? step.Card : -1, next)) return true;
             _line.RemoveAt(_line.Count - 1);
             Unmake(step);
@@ -1060,7 +1092,36 @@ internal sealed class KlondikeSolver
     /// real line frees each card for the first time only after those events, so a card that cannot
     /// get home here cannot get home in the real game: the table is lost.
     /// </summary>
-    private bool CanStillWin()
+    private bool CanStillWin() => Loosen(0);
+
+    /// <summary>The card a move lays on a pile, where the competition test should look again, or -1: none, or one laid from the stock for a card to come at once.</summary>
+    private static int Placed(in Step step) =>
+        step.Kind is Kind.TableauToTableau or Kind.FoundationToTableau || (step.Kind == Kind.WasteToTableau && Rank(step.Card) == 13) ? step.Card : -1;
+
+    private bool Probe() => (_pruning & KlondikePruning.Competition) != 0 && _unique;
+
+    /// <summary>Whether the cuts in use prove the table lost before any move: the looser game, then the competition for places.</summary>
+    private bool Lost() =>
+        ((_pruning & KlondikePruning.DeadEnds) != 0 && !CanStillWin()) ||
+        ((_pruning & KlondikePruning.Competition) != 0 && _unique && CompetitionLost());
+
+    // What the last Loosen found: the cards that got home, the cards free at some time, the most
+    // piles that can be empty at once; where the cards CompetitionLost looks at lie (pile, or -1
+    // for the stock and waste, see Locate).
+    private ulong _looseHome, _looseFree;
+    private int _looseRoom;
+    // The cards on the foundations and the piles' top cards, for CompetitionLost's quick test.
+    private ulong _homeNow, _topsNow;
+    private readonly int[] _pileOf = new int[52];
+    private readonly int[] _indexOf = new int[52];
+
+    /// <summary>
+    /// The looser game of <see cref="CanStillWin"/> with the cards of <paramref name="frozen"/> held
+    /// where they lie: none of them leaves its place or goes home (a frozen card of the tableau may
+    /// still take cards and be carried along by the card it lies on). It shows what can happen
+    /// before the first of them leaves: every real line up to that move is a line of this game.
+    /// </summary>
+    private bool Loosen(ulong frozen)
     {
         ulong home = 0, free = 0, talon = 0, founded = 0;
         for (int f = 0; f < 4; f++)
@@ -1069,6 +1130,7 @@ internal sealed class KlondikeSolver
         }
         home = founded;
         for (int i = 0; i < _talonLen; i++) talon |= 1UL << Bit(_talon[i]);
+        talon &= ~frozen;
         bool empty = false;
         for (int p = 0; p < Piles; p++)
         {
@@ -1118,6 +1180,7 @@ internal sealed class KlondikeSolver
                         free |= card;
                         changed = true;
                     }
+                    if ((frozen & card) != 0) continue;
                     bool predHome = (home & _below[b]) == _below[b];
                     if (!leaves && (open || i >= _down[p]) &&
                         ((open && predHome) || (free & _holders[b]) != 0 || (b % 13 == 12 && empty)))
@@ -1138,7 +1201,208 @@ internal sealed class KlondikeSolver
                 _gone[p] = gone;
             }
         }
+        _looseHome = home;
+        _looseFree = free;
+        // A pile stays taken while its first card, not a King, never leaves, or while a King lies
+        // first in it that never goes home: a King moved from there to another empty pile takes
+        // that one instead.
+        int room = 0;
+        for (int p = 0; p < Piles; p++)
+        {
+            if (_len[p] == 0) room++;
+            else if (Rank(_cells[p * Stride]) == 13 ? (home & (1UL << Bit(_cells[p * Stride]))) != 0 : (_gone[p] & 1) != 0) room++;
+        }
+        _looseRoom = room;
         return home == _present;
+    }
+    private const ulong HomeWay = 1UL << 52, EmptyWay = 1UL << 53, HostWays = (1UL << 52) - 1;
+
+    /// <summary>
+    /// After <see cref="Loosen"/>: the ways a frozen card could leave its place first, as bits:
+    /// the free cards it may lie on, <see cref="HomeWay"/> and (a King) <see cref="EmptyWay"/>.
+    /// None when it cannot be uncovered or moved at all.
+    /// </summary>
+    private ulong WaysOut(int b)
+    {
+        int p = _pileOf[b];
+        bool open = true;
+        if (p >= 0)
+        {
+            int i = _indexOf[b];
+            open = i == _len[p] - 1 || (_gone[p] & (1u << (i + 1))) != 0;
+            if (!open && i < _down[p]) return 0;
+        }
+        ulong ways = _looseFree & _holders[b];
+        if (open && (_looseHome & _below[b]) == _below[b]) ways |= HomeWay;
+        if (b % 13 == 12 && _looseRoom > 0) ways |= EmptyWay;
+        return ways;
+    }
+
+    /// <summary>
+    /// Whether cards competing for the same places cannot all leave where they lie: the two of a
+    /// rank and colour, which take the same two cards (see <see cref="FirstLeaverStuck"/>), or the
+    /// Kings, which take empty piles (see <see cref="KingsLost"/>). Every card must leave its place
+    /// on the way home; consider whichever of them leaves first.
+    /// </summary>
+    private bool CompetitionLost() => CompetitionLost(-1);
+
+    /// <summary>
+    /// <see cref="CompetitionLost()"/> over every pair, or only over the pairs that
+    /// <paramref name="laid"/> (a card code, just laid on a pile) could have changed: it and its
+    /// twin, or with a King the Kings. (A move changes what a card lies on only for the card
+    /// it covered; a search asks after each such move, so the other pairs were asked before.)
+    /// </summary>
+    private bool CompetitionLost(int laid)
+    {
+        _topsNow = 0;
+        for (int p = 0; p < Piles; p++) if (_len[p] > 0) _topsNow |= 1UL << Bit(Top(p));
+        _homeNow = 0;
+        for (int f = 0; f < 4; f++)
+        {
+            for (int r = 1; r <= _slotHeight[f]; r++) _homeNow |= 1UL << Bit(_slotSuit[f] * 16 + r);
+        }
+        // Suits 1 and 4 are black, 2 and 3 red; a card's place is (suit - 1) * 13 + rank - 1.
+        int only = laid < 0 ? -1 : Rank(laid) - 1;
+        for (int rank = 0; rank < 13; rank++)
+        {
+            if (only >= 0 && rank != only) continue;
+            if (rank < 12)
+            {
+                bool black = laid < 0 || Black(Suit(laid));
+                bool red = laid < 0 || !Black(Suit(laid));
+                if ((black && PairLost(rank, 3 * 13 + rank)) || (red && PairLost(13 + rank, 2 * 13 + rank))) return true;
+            }
+            else if (KingsLost()) return true;
+        }
+        return false;
+    }
+
+    // The Kings KingsLost looks at (their places, see Bit) and what it found of each subset still in place: 0 not yet known, 1 stuck, 2 not.
+    private readonly int[] _kings = new int[4];
+    private int _kingCount;
+    private readonly byte[] _kingsMemo = new byte[16];
+
+    /// <summary>
+    /// Whether the Kings that must still take an empty pile cannot all leave where they lie: those
+    /// in the stock and waste or lying on other cards (a King first in its pile needs no pile).
+    /// Each King that leaves goes home or takes an empty pile, and holds that pile until it goes
+    /// home (see <see cref="KingsStuck"/>).
+    /// </summary>
+    private bool KingsLost()
+    {
+        _kingCount = 0;
+        for (int s = 0; s < 4; s++)
+        {
+            int b = s * 13 + 12;
+            if (((_homeNow >> b) & 1) != 0 || ((_present >> b) & 1) == 0) continue;
+            Locate(b);
+            if (_pileOf[b] >= 0 && _indexOf[b] == 0) continue;
+            _kings[_kingCount++] = b;
+        }
+        if (_kingCount < 2) return false;
+        Array.Clear(_kingsMemo);
+        return KingsStuck((1 << _kingCount) - 1);
+    }
+
+    /// <summary>
+    /// Whether, with the Kings of <paramref name="still"/> (bits into _kings) still in place and the
+    /// others gone, not all of them can leave. The looser game with them frozen covers every line
+    /// until the next of them leaves: in it a King may go home (then the test gives up), or take an
+    /// empty pile if more piles can be empty at once than the Kings gone before and not home hold
+    /// (see <see cref="Loosen"/>); each way it takes, the rest must be stuck after it.
+    /// </summary>
+    private bool KingsStuck(int still)
+    {
+        if (still == 0) return false;
+        if (_kingsMemo[still] != 0) return _kingsMemo[still] == 1;
+        ulong frozen = 0, gone = 0;
+        for (int k = 0; k < _kingCount; k++)
+        {
+            if ((still & (1 << k)) != 0) frozen |= 1UL << _kings[k];
+            else gone |= 1UL << _kings[k];
+        }
+        Loosen(frozen);
+        int free = _looseRoom - System.Numerics.BitOperations.PopCount(gone & ~_looseHome);
+        bool stuck = true;
+        int leavers = 0;
+        for (int k = 0; k < _kingCount && stuck; k++)
+        {
+            if ((still & (1 << k)) == 0) continue;
+            ulong ways = WaysOut(_kings[k]);
+            if ((ways & HomeWay) != 0) stuck = false;
+            else if (free > 0 && (ways & EmptyWay) != 0) leavers |= 1 << k;
+        }
+        // Each Loosen overwrites the last one's findings: the ways were read first.
+        for (int k = 0; k < _kingCount && stuck; k++)
+        {
+            if ((leavers & (1 << k)) != 0 && !KingsStuck(still & ~(1 << k))) stuck = false;
+        }
+        _kingsMemo[still] = (byte)(stuck ? 1 : 2);
+        return stuck;
+    }
+
+    private bool PairLost(int a, int b)
+    {
+        // A card without a twin in the deal competes with nothing.
+        ulong both = (1UL << a) | (1UL << b);
+        if ((_homeNow & both) != 0 || (_present & both) != both) return false;
+        Locate(a);
+        Locate(b);
+        // A card with a way home or two places to go right now has them in the looser game too.
+        if (FreeToGo(a) || FreeToGo(b)) return false;
+        Loosen((1UL << a) | (1UL << b));
+        ulong waysA = WaysOut(a), waysB = WaysOut(b);
+        return FirstLeaverStuck(a, b, waysA) && FirstLeaverStuck(b, a, waysB);
+    }
+
+    /// <summary>Finds where a card off the foundations lies: its pile and place there, or -1 for the stock and waste.</summary>
+    private void Locate(int b)
+    {
+        for (int p = 0; p < Piles; p++)
+        {
+            int at = p * Stride;
+            for (int i = 0; i < _len[p]; i++)
+            {
+                if (Bit(_cells[at + i]) != b) continue;
+                _pileOf[b] = p;
+                _indexOf[b] = i;
+                return;
+            }
+        }
+        _pileOf[b] = -1;
+    }
+
+    /// <summary>Whether a card (not a King) could go home now, or has two cards to lie on now: the tops of two piles.</summary>
+    private bool FreeToGo(int b)
+    {
+        int p = _pileOf[b];
+        bool top = p < 0 || _indexOf[b] == _len[p] - 1;
+        if (top && (_homeNow & _below[b]) == _below[b]) return true;
+        if (p >= 0 && _indexOf[b] < _down[p]) return false;
+        return System.Numerics.BitOperations.PopCount(_topsNow & _holders[b]) >= 2;
+    }
+
+    /// <summary>
+    /// Whether no line lets <paramref name="first"/> leave its place before <paramref name="second"/>
+    /// (the other card of its rank and colour) and then <paramref name="second"/> leave too.
+    /// <paramref name="ways"/> are the first's ways out while both lie where they are
+    /// (<see cref="WaysOut"/> after <see cref="Loosen"/> with both frozen). With none it cannot go
+    /// first. With exactly one card to lie on it takes that card and holds it until it moves on,
+    /// home or to the other card of its two. If the looser game with only the second frozen gives
+    /// the first no way on, and gives the second no way out but the held card, the second never
+    /// leaves. Every real line until the second leaves is a line of that game, so the test only
+    /// ever calls lost what is lost. (Standard deck only: each card is one of a kind.)
+    /// </summary>
+    private bool FirstLeaverStuck(int first, int second, ulong ways)
+    {
+        if (ways == 0) return true;
+        if ((ways & HomeWay) != 0) return false;
+        ulong host = ways & HostWays;
+        if (System.Numerics.BitOperations.PopCount(host) != 1) return false;
+        Loosen(1UL << second);
+        if ((_looseHome & (1UL << first)) != 0 || (_looseFree & _holders[first] & ~host) != 0) return false;
+        ulong rest = WaysOut(second);
+        return (rest & HomeWay) == 0 && (rest & HostWays & ~host) == 0;
     }
 
     /// <summary>A card's place in the 52-bit sets of <see cref="CanStillWin"/>: suit by suit, Ace first.</summary>
