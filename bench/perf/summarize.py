@@ -140,7 +140,7 @@ def table(rows, title):
     print()
     print(title)
     print(f"{'phase':<8} {'frames':>6} {'drawn':>6} {'cpu %':>7} {'work ms':>8} {'raster ms':>9} {'bytes/frame':>11} {'GCs':>4}")
-    for name in ('menu', 'load', 'deal', 'stock', 'settle', 'drag', 'drop', 'hover', 'idle'):
+    for name in ('menu', 'load', 'deal', 'stock', 'settle', 'drag', 'drop', 'hover', 'idle', 'again', 'load2', 'deal2', 'stock2', 'drag2', 'drop2', 'hover2', 'idle2'):
         p = phase(rows, name)
         if not p: continue
         warm = p[30:] if len(p) > 60 else p
