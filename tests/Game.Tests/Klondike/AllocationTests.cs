@@ -5,11 +5,10 @@ using static Solitaire.Game.Enums;
 namespace Solitaire.Game.Tests.Klondike;
 
 /// <summary>
-/// The frame loop of a dealt table allocates (almost) nothing once warm: at most
-/// <see cref="BytesPerFrame"/> bytes per frame on average over 1,000 frames: idle, while a card is
-/// dragged, while the pointer roams over the table without a button, and while the win's
-/// fireworks burn. The idle table, its clock ticking, allocates nothing at all: the clock's label
-/// is written into the label's own buffer.
+/// The frame loop of a dealt table allocates nothing once warm: idle with its clock ticking (the
+/// clock's label is written into the label's own buffer), while a card is dragged, and while the
+/// pointer roams over the table without a button, each over 1,000 frames. The win's fireworks
+/// (and card motion, elsewhere) stay within <see cref="BytesPerFrame"/> bytes a frame.
 /// </summary>
 public class AllocationTests
 {
@@ -23,22 +22,26 @@ public class AllocationTests
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
+    /// <summary>The least of three runs: a loaded machine's runtime now and then allocates once on the thread.</summary>
+    private static long LeastOfThree(Action run)
+    {
+        long least = long.MaxValue;
+        for (int i = 0; i < 3 && least > 0; i++) least = Math.Min(least, AllocatedDuring(run));
+        return least;
+    }
+
     [Fact]
     public void An_idle_table_with_its_clock_running_allocates_nothing()
     {
         using var t = new KlondikeTable(ModeGame.Hard).Dealt();
         t.Host.StepFrames(300);
 
-        // Each run ticks the clock through about sixteen seconds it never showed before. The least
-        // of three: a loaded machine's runtime now and then allocates once on the thread.
-        long least = long.MaxValue;
-        for (int run = 0; run < 3 && least > 0; run++) least = Math.Min(least, AllocatedDuring(() => t.Host.StepFrames(Frames)));
-
-        Assert.Equal(0, least);
+        // Each run ticks the clock through about sixteen seconds it never showed before.
+        Assert.Equal(0, LeastOfThree(() => t.Host.StepFrames(Frames)));
     }
 
     [Fact]
-    public void Dragging_a_card_allocates_almost_nothing_per_frame()
+    public void Dragging_a_card_allocates_nothing()
     {
         using var t = new KlondikeTable(ModeGame.Hard).Dealt();
         var card = t.Tableau.GetTheLastCard(KlondikeTable.D)!;
@@ -55,7 +58,7 @@ public class AllocationTests
         }
         Assert.Equal(StateTouch.Drag, card.stateTouched);
 
-        long bytes = AllocatedDuring(() =>
+        long bytes = LeastOfThree(() =>
         {
             for (int i = 0; i < Frames; i++)
             {
@@ -64,13 +67,13 @@ public class AllocationTests
             }
         });
 
-        Assert.True(bytes / (double)Frames <= BytesPerFrame, $"{bytes} bytes in {Frames} frames of dragging");
+        Assert.True(bytes == 0, $"{bytes} bytes in {Frames} frames of dragging");
         input.QueuePointerUp(from);
         t.Idle();
     }
 
     [Fact]
-    public void Moving_the_pointer_over_the_table_allocates_almost_nothing_per_frame()
+    public void Moving_the_pointer_over_the_table_allocates_nothing()
     {
         using var t = new KlondikeTable(ModeGame.Hard).Dealt();
         var input = t.World.Input;
@@ -84,7 +87,7 @@ public class AllocationTests
             t.Host.Step();
         }
 
-        long bytes = AllocatedDuring(() =>
+        long bytes = LeastOfThree(() =>
         {
             for (int i = 0; i < Frames; i++)
             {
@@ -93,7 +96,7 @@ public class AllocationTests
             }
         });
 
-        Assert.True(bytes / (double)Frames <= BytesPerFrame, $"{bytes} bytes in {Frames} frames of pointer motion");
+        Assert.True(bytes == 0, $"{bytes} bytes in {Frames} frames of pointer motion");
     }
 
     [Fact]
