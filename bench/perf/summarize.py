@@ -70,9 +70,12 @@ asset_runs = runs('floor-assets')
 # The first three floor runs last two seconds, as long as the game's memory needs to settle; the
 # rest only start. Launch is the median of all; peak memory of the long ones.
 am = {'first_frame_ms': marks(asset_runs, 'first_frame_ms'), 'peak_rss_kib': marks(asset_runs, 'peak_rss_kib', 3)}
+# The scripted game is the session's first: its peak is the peak before the second game begins.
+first_game_peak = [m.get('peak_rss_kib_before_again', m['peak_rss_kib']) for m, _ in game_runs[:3]]
 gm = {'first_frame_ms': marks(game_runs, 'first_frame_ms'),
       'first_interactive_frame_ms': marks(game_runs, 'first_interactive_frame_ms'),
-      'peak_rss_kib': marks(game_runs, 'peak_rss_kib', 3)}
+      'peak_rss_kib': median_of(first_game_peak),
+      'session_peak_rss_kib': marks(game_runs, 'peak_rss_kib', 3)}
 print(f"medians of {len(asset_runs)} floor runs with assets (peak memory of the first 3), {len(game_runs)} game starts (peak memory of"
       f" the first 3, the full Klondike sessions, whose first gives the phases below)")
 
@@ -104,7 +107,8 @@ for name in ('hover', 'idle'):
     row(f"CPU {name} (% of a core)", cpu_percent(p), clear_cpu, 0.1, '%')
 row("launch to first drawn frame (ms)", gm['first_frame_ms'], am['first_frame_ms'], 1.5, 'ms')
 row("launch to the menu's first frame (ms)", gm.get('first_interactive_frame_ms', float('nan')), am['first_frame_ms'], 1.5, 'ms')
-row("peak memory (MiB)", gm['peak_rss_kib'] / 1024, am['peak_rss_kib'] / 1024, 1.3, 'MiB')
+row("peak memory, the first game (MiB)", gm['peak_rss_kib'] / 1024, am['peak_rss_kib'] / 1024, 1.3, 'MiB')
+print(f"{'':<42} with the second game (a new table built): {gm['session_peak_rss_kib'] / 1024:.2f} MiB, ratio {gm['session_peak_rss_kib'] / am['peak_rss_kib']:.3f}")
 
 # The installed program: published self-contained and compiled ahead of time (ReadyToRun).
 published_runs = runs('game-published')

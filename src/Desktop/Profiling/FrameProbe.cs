@@ -8,7 +8,8 @@ namespace Solitaire.Desktop.Profiling;
 /// and writes it as CSV at the end: the phase it belongs to, when it started, how long the work
 /// took, how much of that the rasterizer (EndDrawing) took, whether the frame was drawn, the
 /// managed bytes it allocated, the collections so far and the process's CPU time so far. Comment
-/// lines before the header hold the launch-to-first-frame times and the peak memory.
+/// lines before the header hold the launch-to-first-frame times, the peak memory, and the peak so
+/// far as each phase began (so a part of a session can be told from the whole).
 /// </summary>
 public sealed class FrameProbe
 {
@@ -25,7 +26,9 @@ public sealed class FrameProbe
 
     private readonly string _path;
     private readonly Row[] _rows;
-    private readonly List<string> _phases = new() { "start" };
+    private readonly List<string> _phases = new(32) { "start" };
+    /// <summary>The process's peak resident memory when each phase first began (KiB), beside <see cref="_phases"/>.</summary>
+    private readonly List<long> _peakAtPhase = new(32) { 0 };
     private readonly Dictionary<string, double> _marks = new(StringComparer.Ordinal);
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private int _count, _phase;
@@ -46,6 +49,7 @@ public sealed class FrameProbe
         if (i < 0)
         {
             _phases.Add(name);
+            _peakAtPhase.Add(ProcessClock.PeakResidentKiBSoFar());
             i = _phases.Count - 1;
         }
         _phase = i;
@@ -105,6 +109,7 @@ public sealed class FrameProbe
             var inv = CultureInfo.InvariantCulture;
             foreach (var (name, ms) in _marks) w.WriteLine(string.Create(inv, $"# {name}_ms={ms:F1}"));
             w.WriteLine(string.Create(inv, $"# peak_rss_kib={peakKiB}"));
+            for (int i = 1; i < _phases.Count; i++) w.WriteLine(string.Create(inv, $"# peak_rss_kib_before_{_phases[i]}={_peakAtPhase[i]}"));
             var heap = GC.GetGCMemoryInfo();
             w.WriteLine(string.Create(inv, $"# gc_committed_kib={heap.TotalCommittedBytes / 1024}"));
             w.WriteLine(string.Create(inv, $"# gc_heap_kib={heap.HeapSizeBytes / 1024}"));

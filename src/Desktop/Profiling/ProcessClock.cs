@@ -17,6 +17,24 @@ public static partial class ProcessClock
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
     private static partial int ClockGetTime(int clock, out TimeSpec time);
 
+    [StructLayout(LayoutKind.Sequential)]
+    private struct ResourceUsage
+    {
+        public long UserSeconds, UserMicroseconds, SystemSeconds, SystemMicroseconds;
+        public long MaxResidentKiB;
+        public long Ixrss, Idrss, Isrss, Minflt, Majflt, Nswap, Inblock, Oublock, Msgsnd, Msgrcv, Nsignals, Nvcsw, Nivcsw;
+    }
+
+    [LibraryImport("libc", EntryPoint = "getrusage")]
+    private static partial int GetResourceUsage(int who, out ResourceUsage usage);
+
+    /// <summary>The most resident memory the process has held so far, in KiB, read without allocating; 0 where unknown.</summary>
+    public static long PeakResidentKiBSoFar()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        return GetResourceUsage(0, out var usage) == 0 ? usage.MaxResidentKiB : 0;
+    }
+
     /// <summary>Milliseconds of CPU used so far; 0 where the clock cannot be read.</summary>
     public static double CpuMilliseconds()
     {
