@@ -27,25 +27,30 @@ sleep 1
 export DISPLAY="$display"
 
 # Start and peak memory vary from run to run by more than the differences that matter, so
-# each is the median of several runs: the floor with assets and the game's sessions three times
-# each, and four more short runs of both that only start.
-"$floor" bare 2 "$out/floor-bare.csv" $size
-for i in 1 2 3; do "$floor" assets 2 "$out/floor-assets-$i.csv" $size; done
-for i in 4 5 6 7; do "$floor" assets 0.3 "$out/floor-assets-$i.csv" $size; done
-"$floor" clear 8 "$out/floor-clear.csv" $size
-"$floor" cards 8 "$out/floor-cards.csv" $size
-
+# each is a median of several runs; and a shared machine's speed drifts, so every game run sits
+# next to the floor run it is compared with: the floor with assets and both game sessions three
+# times (peak memory; the CPU floors next to the first session, whose phases are reported), then
+# four more starts of the floor, the built game and the published program in turn.
 run_game() { # OUT.csv ERR ARGS...
   local csv=$1 err=$2; shift 2
   local data; data="$(mktemp -d)"
   "$@" --data-dir "$data" --size $size --seed 1 --profile "$csv" 2>"$err" || true
   rm -rf "$data"
 }
+"$floor" bare 2 "$out/floor-bare.csv" $size
 for i in 1 2 3; do
+  "$floor" assets 2 "$out/floor-assets-$i.csv" $size
   run_game "$out/game-$i.csv" "$out/game.err" "$game" --script "$root/bench/perf/klondike.script"
+  if [ "$i" = 1 ]; then
+    "$floor" clear 8 "$out/floor-clear.csv" $size
+    "$floor" cards 8 "$out/floor-cards.csv" $size
+  fi
   run_game "$out/game-spider-$i.csv" "$out/game-spider.err" "$game" --script "$root/bench/perf/spider.script"
 done
-for i in 4 5 6 7; do run_game "$out/game-$i.csv" "$out/game.err" "$game" --frames 3; done
-for i in 1 2 3 4 5; do run_game "$out/game-published-$i.csv" "$out/game-published.err" "$published/orvik-solitaire" --frames 60; done
+for i in 4 5 6 7; do
+  "$floor" assets 0.3 "$out/floor-assets-$i.csv" $size
+  run_game "$out/game-$i.csv" "$out/game.err" "$game" --frames 3
+  run_game "$out/game-published-$((i - 3)).csv" "$out/game-published.err" "$published/orvik-solitaire" --frames 60
+done
 
 python3 "$root/bench/perf/summarize.py" "$out" | tee "$out/summary.txt"
