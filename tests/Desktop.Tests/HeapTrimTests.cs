@@ -36,6 +36,23 @@ public sealed class HeapTrimTests
     }
 
     [Fact]
+    public void A_collection_after_a_scene_load_comes_at_once_and_the_next_checks_start_from_it()
+    {
+        var heap = new FakeHeap();
+        var trim = new HeapTrim(() => heap.Bytes, heap.Collect, slackBytes: 1_000);
+        trim.Check();
+
+        // The old scene's garbage, less than the slack: a check would leave it for later.
+        heap.Garbage = 900;
+        trim.Collect();
+        Assert.Equal(0, heap.Garbage);
+        Assert.Equal(2, heap.Collections);
+        heap.Garbage = 900;
+        Assert.False(trim.Check());
+        Assert.Equal(2, trim.Collections);
+    }
+
+    [Fact]
     public void Growth_is_measured_from_the_heap_left_after_the_last_collection()
     {
         var heap = new FakeHeap();

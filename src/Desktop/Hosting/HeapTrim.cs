@@ -39,9 +39,19 @@ public sealed class HeapTrim
     public bool Check()
     {
         if (_baseline >= 0 && _heapBytes() - _baseline <= _slack) return false;
+        Collect();
+        return true;
+    }
+
+    /// <summary>
+    /// Collects now, whatever has piled up: a new scene has just been built and the old one is
+    /// garbage, so its collection comes while the table is still being laid out instead of a
+    /// second later, during play.
+    /// </summary>
+    public void Collect()
+    {
         _collect();
         Collections++;
         _baseline = _heapBytes();
-        return true;
     }
 }

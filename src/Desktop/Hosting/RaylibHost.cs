@@ -107,6 +107,7 @@ public sealed partial class RaylibHost : IDisposable
         // drivers without that copy do.
         var screen = Environment.GetEnvironmentVariable("ORVIK_SOLITAIRE_PRESENT") == "swap" ? null : SubBufferCopy.TryCreate();
         _renderer = new SceneRenderer(world, _fonts, _rasterizer, screen);
+        world.Scenes.SceneLoaded += OnSceneLoaded;
         world.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world.UrlOpener = UrlOpener.Open;
         _clock.Restart();
@@ -160,7 +161,9 @@ public sealed partial class RaylibHost : IDisposable
                 _steadyFrames++;
             }
             // After the warm-up, between the frame's work and its sleep, once a second.
-            if (FramesRun >= WarmUpFrames && FramesRun % 60 == 0) _heapTrim.Check();
+            if (FramesRun >= WarmUpFrames && _sceneLoaded) _heapTrim.Collect();
+            else if (FramesRun >= WarmUpFrames && FramesRun % 60 == 0) _heapTrim.Check();
+            _sceneLoaded = false;
             // Drawing is what makes the driver allocate: twice a second, its freed pages go back.
             if (_drewSinceTrim && FramesRun % 30 == 0)
             {
@@ -175,6 +178,10 @@ public sealed partial class RaylibHost : IDisposable
     }
 
     private readonly LoopPace _pace = new();
+    private bool _sceneLoaded;
+
+    /// <summary>A scene was loaded during this turn's step: the heap is trimmed at the turn's end (after the warm-up).</summary>
+    private void OnSceneLoaded(string scene) => _sceneLoaded = true;
     private string? _titleCaption;
 
     /// <summary>The window title names the deal in play ("Orvik Solitaire — Klondike · Medium · deal 4711"); set only when it changes.</summary>
