@@ -97,6 +97,30 @@ public sealed class DesktopSmokeTest : IDisposable
     }
 
     [SkippableFact]
+    public void The_game_opened_full_screen_draws_the_whole_screen()
+    {
+        using var display = VirtualDisplay.Open(out var reason);
+        if (display == null)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("ORVIK_REQUIRE_DISPLAY") == "1", $"A display is required here: {reason}");
+            Skip.If(true, reason);
+            return;
+        }
+
+        // The window opens at the asked size and then takes the screen's: the picture it keeps must
+        // take the new size too (showing a box beyond the old one ended the program).
+        string shot = Path.Combine(Dir, "full.png");
+        var (exit, log) = RunProgram(display.Name, "--frames", "120", "--screenshot", shot, "--data-dir", Dir, "--size", "900x700", "--fullscreen");
+        _output.WriteLine(log);
+        Assert.Equal(0, exit);
+        Assert.DoesNotContain("refused a request", log, StringComparison.Ordinal);
+        var png = PngImage.Read(shot);
+        Assert.True(png.Width > 900 && png.Height > 700, $"the window kept its asked size: {png.Width} x {png.Height}");
+        // The felt reaches the screen's right edge, beyond where the window first ended.
+        Assert.True(Share(png, png.Width - 60, png.Height / 2, 50, 40, IsGreen) > 0.9, "no table felt at the screen's right edge");
+    }
+
+    [SkippableFact]
     public void The_showcase_draws_the_deck_and_the_sparks_of_a_win()
     {
         using var display = VirtualDisplay.Open(out var reason);

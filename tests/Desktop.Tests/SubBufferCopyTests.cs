@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Solitaire.Desktop.Hosting;
 using Solitaire.Desktop.Rendering;
 
 namespace Solitaire.Desktop.Tests;
@@ -74,6 +75,60 @@ public sealed partial class SubBufferCopyTests : IClassFixture<GlWindow>
         }
     }
 
+    [SkippableFact]
+    public void A_window_made_larger_is_shown_whole_once_its_back_buffer_takes_the_new_size()
+    {
+        _gl.Require();
+        XProtocolErrors.Install();
+        int oldW = Raylib.GetScreenWidth(), oldH = Raylib.GetScreenHeight();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        var copy = SubBufferCopy.TryCreate();
+        try
+        {
+            Skip.If(copy == null, "this GL driver cannot show a box of the back buffer");
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Red);
+            Rlgl.DrawRenderBatchActive();
+            copy!.Show(0, 0, oldW, oldH, oldH);
+            glFinish();
+
+            int w = oldW + 80, h = oldH + 60;
+            Resize(copy, w, h);
+            int errors = XProtocolErrors.Count;
+            // Green to the new edges, shown whole: a back buffer of the old size cannot give the
+            // box, and the server refuses the copy.
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Green);
+            Rlgl.DrawRenderBatchActive();
+            copy.Show(0, 0, w, h, h);
+            glFinish();
+            XSync(glXGetCurrentDisplay(), 0);
+
+            Assert.True(XProtocolErrors.Count == errors, XProtocolErrors.Describe(XProtocolErrors.Last));
+            var front = ReadWindow(w, h);
+            Assert.True(IsGreen(front, w, h, w - 3, h - 3) && IsGreen(front, w, h, 5, 5) && IsGreen(front, w, h, oldW + 10, 10),
+                "the window does not show the new size's picture to its edges");
+        }
+        finally
+        {
+            if (copy != null) Resize(copy, oldW, oldH);
+            Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+        }
+    }
+
+    /// <summary>Resizes the window, waits for the window layer to see the new size and lets the back buffer take it.</summary>
+    private static void Resize(SubBufferCopy copy, int w, int h)
+    {
+        Raylib.SetWindowSize(w, h);
+        for (int i = 0; i < 200 && (Raylib.GetScreenWidth() != w || Raylib.GetScreenHeight() != h); i++)
+        {
+            XSync(glXGetCurrentDisplay(), 0);
+            Raylib.PollInputEvents();
+        }
+        Assert.Equal((w, h), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        copy.AdoptWindowSize();
+    }
+
     /// <summary>The back buffer's pixels, RGB, rows from the top.</summary>
     private static unsafe byte[] ReadBack(int w, int h)
     {
@@ -138,6 +193,9 @@ public sealed partial class SubBufferCopyTests : IClassFixture<GlWindow>
 
     [LibraryImport("libX11.so.6")]
     private static partial nint XDefaultRootWindow(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(nint display, int discard);
 
     [LibraryImport("libX11.so.6")]
     private static partial nint XGetImage(nint display, nint drawable, int x, int y, uint width, uint height, nuint planes, int format);

@@ -80,6 +80,7 @@ public sealed partial class RaylibHost : IDisposable
             Dispose();
             return WindowStartWatch.NoOpenGlMessage;
         }
+        XProtocolErrors.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(Math.Min(800, width), Math.Min(600, height));
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -155,6 +156,7 @@ public sealed partial class RaylibHost : IDisposable
                 Raylib.PollInputEvents();
             }
             UpdateCursor(world);
+            if (XProtocolErrors.Count != _xErrorsSeen) ReportXErrors();
             if (FramesRun > WarmUpFrames)
             {
                 _steadyBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -175,6 +177,18 @@ public sealed partial class RaylibHost : IDisposable
             double now = frameStart / (double)Stopwatch.Frequency;
             SleepUntil(frameStart, _pace.Rate(now, drew, _pressesOrKeys || world.IsAnimating || windowChanged || world.Input.IsPointerDown, world.TargetFrameRate));
         }
+    }
+
+    private int _xErrorsSeen;
+    private HashSet<int>? _xErrorKinds;
+
+    /// <summary>Logs each kind of refused request once (a stale size could bring one every frame).</summary>
+    private void ReportXErrors()
+    {
+        _xErrorsSeen = XProtocolErrors.Count;
+        var last = XProtocolErrors.Last;
+        _xErrorKinds ??= [];
+        if (_xErrorKinds.Add(last.Error | last.Request << 8 | last.Minor << 16)) Log.Warning(XProtocolErrors.Describe(last));
     }
 
     private readonly LoopPace _pace = new();

@@ -84,8 +84,13 @@ public sealed partial class SceneRenderer
         int w = (int)_screenW, h = (int)_screenH;
         if (_screen != null)
         {
-            // A back buffer of a new size holds nothing that can be kept.
-            if (w != _keptW || h != _keptH) repainted = true;
+            // A window of a new size needs a back buffer of that size, which holds nothing that
+            // can be kept.
+            if (w != _keptW || h != _keptH)
+            {
+                if (_keptW != 0) _screen.AdoptWindowSize();
+                repainted = true;
+            }
             _keptW = w;
             _keptH = h;
         }

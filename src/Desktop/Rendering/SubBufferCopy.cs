@@ -65,6 +65,18 @@ public sealed unsafe partial class SubBufferCopy
         _copy(_display, _drawable, x, windowHeight - y - height, width, height);
     }
 
+    /// <summary>
+    /// Lets the back buffer take the window's new size. Mesa's software driver reads the window's
+    /// size again only after a swap: without one the back buffer keeps its old size, and showing a
+    /// box beyond it is refused by the X server (Xlib's default answer to that is ending the
+    /// program). The swap shows the old picture once more; the renderer then draws the whole
+    /// window again at its new size.
+    /// </summary>
+    public void AdoptWindowSize() => glXSwapBuffers(_display, _drawable);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glXSwapBuffers(nint display, nint drawable);
+
     [LibraryImport("libGL.so.1")]
     private static partial nint glXGetCurrentDisplay();
 
