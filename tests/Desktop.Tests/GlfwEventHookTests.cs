@@ -5,7 +5,7 @@ namespace Solitaire.Desktop.Tests;
 /// <summary>The parts of the event hook that find raylib's callbacks, on the library the program ships with.</summary>
 public class GlfwEventHookTests
 {
-    private static readonly string[] Names = ["InitWindow", "MouseButtonCallback", "MouseCursorPosCallback", "KeyCallback"];
+    private static readonly string[] Names = ["InitWindow", "MouseButtonCallback", "MouseCursorPosCallback", "KeyCallback", "WindowSizeCallback", "WindowFocusCallback", "WindowIconifyCallback"];
 
     private static string BundledRaylib() => Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
 
@@ -14,7 +14,7 @@ public class GlfwEventHookTests
     {
         var found = ElfSymbols.Find(File.ReadAllBytes(BundledRaylib()), [.. Names, "NoSuchFunction"]);
         Assert.Equal(Names.Order(), found.Keys.Order());
-        Assert.Equal(4, found.Values.Distinct().Count());
+        Assert.Equal(Names.Length, found.Values.Distinct().Count());
         Assert.All(found.Values, v => Assert.NotEqual(0UL, v));
     }
 
@@ -27,8 +27,8 @@ public class GlfwEventHookTests
         var located = GlfwEventHook.Locate();
 
         Assert.Null(located.Problem);
-        var addresses = new[] { located.Mouse, located.Cursor, located.Key };
-        Assert.Equal(3, addresses.Distinct().Count());
+        var addresses = new[] { located.Mouse, located.Cursor, located.Key, located.Size, located.Focus, located.Iconify };
+        Assert.Equal(6, addresses.Distinct().Count());
         var maps = File.ReadAllLines("/proc/self/maps");
         foreach (var address in addresses)
             Assert.Equal("libraylib.so", Path.GetFileName(GlfwEventHook.MappedFile(maps, (ulong)address)));
@@ -58,6 +58,21 @@ public class GlfwEventHookTests
     {
         var slots = record.Select(v => (IntPtr)v).ToArray();
         Assert.Equal(expected, GlfwEventHook.FindSlots(slots, 100, 200, 300));
+    }
+
+    [Theory]
+    // position, size, close, refresh, focus, iconify, maximize, framebuffer size, scale, mouse button
+    [InlineData(new long[] { 1, 10, 0, 0, 40, 50, 6, 0, 8, 100 }, 9, true)]
+    [InlineData(new long[] { 0, 0, 1, 10, 0, 0, 40, 50, 6, 0, 8, 100 }, 11, true)]
+    // Taken already, a neighbour that is not raylib's, or too near the record's start.
+    [InlineData(new long[] { 1, 10, 0, 77, 40, 50, 6, 0, 8, 100 }, 9, false)]
+    [InlineData(new long[] { 1, 10, 0, 0, 41, 50, 6, 0, 8, 100 }, 9, false)]
+    [InlineData(new long[] { 1, 11, 0, 0, 40, 50, 6, 0, 8, 100 }, 9, false)]
+    [InlineData(new long[] { 0, 0, 40, 50, 6, 0, 8, 100 }, 7, false)]
+    public void The_refresh_slot_is_filled_only_where_it_is_empty_among_raylibs_window_functions(long[] record, int mouseSlot, bool fits)
+    {
+        var slots = record.Select(v => (IntPtr)v).ToArray();
+        Assert.Equal(fits, GlfwEventHook.RefreshSlotFits(slots, mouseSlot, 10, 40, 50));
     }
 
     [Theory]

@@ -17,6 +17,11 @@ namespace Solitaire.Desktop.Hosting;
 /// raylib's mouse-button, cursor and key functions; the hook installs only when it finds the
 /// mouse-button one in the window's record with the cursor one right after it and the key one
 /// four places on, as GLFW lays them out. Otherwise it reports why and the host polls instead.
+///
+/// raylib leaves GLFW's refresh slot empty (the window was uncovered and must be shown again).
+/// The back buffer is shown a box at a time, so an uncovered part would stay blank until it
+/// changes: where the slots round it hold raylib's size, focus and iconify functions, the hook
+/// fills it with a function that asks for the whole picture to be shown again.
 /// </summary>
 public static unsafe class GlfwEventHook
 {
@@ -24,12 +29,15 @@ public static unsafe class GlfwEventHook
     private const int SearchBytes = 2048;
     private const int ActionRelease = 0, ActionPress = 1;
 
-    private static readonly string[] Symbols = ["InitWindow", "MouseButtonCallback", "MouseCursorPosCallback", "KeyCallback"];
+    private static readonly string[] Symbols = ["InitWindow", "MouseButtonCallback", "MouseCursorPosCallback", "KeyCallback", "WindowSizeCallback", "WindowFocusCallback", "WindowIconifyCallback"];
+    /// <summary>GLFW's callbacks before the mouse-button one: position, size, close, refresh, focus, iconify, maximize, framebuffer size, content scale.</summary>
+    private const int SizeBack = 8, RefreshBack = 6, FocusBack = 5, IconifyBack = 4;
     private static readonly WindowEvent[] Events = new WindowEvent[512];
     private static int _count;
     private static int _dropped;
 
-    private static IntPtr* _mouseSlot, _keySlot;
+    private static IntPtr* _mouseSlot, _keySlot, _refreshSlot;
+    private static int _refreshes;
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> _mouseNext;
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> _keyNext;
 
@@ -40,8 +48,14 @@ public static unsafe class GlfwEventHook
 
     private static Task<Callbacks>? _locating;
 
-    /// <summary>Where raylib's three event functions are in memory, or why they were not found.</summary>
-    public readonly record struct Callbacks(IntPtr Mouse, IntPtr Cursor, IntPtr Key, string? Problem);
+    /// <summary>Where raylib's event and window functions are in memory, or why they were not found.</summary>
+    public readonly record struct Callbacks(IntPtr Mouse, IntPtr Cursor, IntPtr Key, string? Problem, IntPtr Size = 0, IntPtr Focus = 0, IntPtr Iconify = 0);
+
+    /// <summary>Whether uncovering the window is heard (see the class notes).</summary>
+    public static bool HearsRefresh => _refreshSlot != null;
+
+    /// <summary>True once after the window was uncovered and its picture must be shown again.</summary>
+    public static bool TakeRefresh() => Interlocked.Exchange(ref _refreshes, 0) != 0;
 
     /// <summary>
     /// Starts looking up raylib's functions on a worker (it reads the library's file, which needs
@@ -66,7 +80,8 @@ public static unsafe class GlfwEventHook
             if (!found.ContainsKey(name)) return new(0, 0, 0, $"{Path.GetFileName(path)} has no symbol {name}");
         }
         ulong bias = (ulong)initWindow - found["InitWindow"];
-        return new((IntPtr)(bias + found["MouseButtonCallback"]), (IntPtr)(bias + found["MouseCursorPosCallback"]), (IntPtr)(bias + found["KeyCallback"]), null);
+        return new((IntPtr)(bias + found["MouseButtonCallback"]), (IntPtr)(bias + found["MouseCursorPosCallback"]), (IntPtr)(bias + found["KeyCallback"]), null,
+            (IntPtr)(bias + found["WindowSizeCallback"]), (IntPtr)(bias + found["WindowFocusCallback"]), (IntPtr)(bias + found["WindowIconifyCallback"]));
     }
 
     /// <summary>Installs the hook on raylib's window; null when it is in place, else why not.</summary>
@@ -76,7 +91,8 @@ public static unsafe class GlfwEventHook
         if (!OperatingSystem.IsLinux()) return "only on Linux";
         var window = (IntPtr)Raylib.GetWindowHandle();
         if (window == IntPtr.Zero) return "no window";
-        var (mouse, cursor, key, problem) = _locating?.GetAwaiter().GetResult() ?? Locate();
+        var found = _locating?.GetAwaiter().GetResult() ?? Locate();
+        var (mouse, cursor, key, problem) = (found.Mouse, found.Cursor, found.Key, found.Problem);
         _locating = null;
         if (problem != null) return problem;
 
@@ -91,6 +107,11 @@ public static unsafe class GlfwEventHook
         *_mouseSlot = (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnMouseButton;
         *_keySlot = (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)&OnKey;
         _count = 0;
+        if (RefreshSlotFits(new ReadOnlySpan<IntPtr>(record, slot + 1), slot, found.Size, found.Focus, found.Iconify))
+        {
+            _refreshSlot = record + slot - RefreshBack;
+            *_refreshSlot = (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, void>)&OnRefresh;
+        }
         return null;
     }
 
@@ -100,7 +121,8 @@ public static unsafe class GlfwEventHook
         if (!IsInstalled) return;
         *_mouseSlot = (IntPtr)_mouseNext;
         *_keySlot = (IntPtr)_keyNext;
-        _mouseSlot = _keySlot = null;
+        if (_refreshSlot != null) *_refreshSlot = 0;
+        _mouseSlot = _keySlot = _refreshSlot = null;
         _count = 0;
     }
 
@@ -129,6 +151,15 @@ public static unsafe class GlfwEventHook
         }
         return found;
     }
+
+    /// <summary>
+    /// Whether the refresh slot before the mouse-button slot at <paramref name="mouseSlot"/> is
+    /// free to take: empty, with raylib's size, focus and iconify functions where GLFW keeps them.
+    /// </summary>
+    public static bool RefreshSlotFits(ReadOnlySpan<IntPtr> record, int mouseSlot, IntPtr size, IntPtr focus, IntPtr iconify) =>
+        size != 0 && mouseSlot >= SizeBack && mouseSlot < record.Length &&
+        record[mouseSlot - SizeBack] == size && record[mouseSlot - FocusBack] == focus && record[mouseSlot - IconifyBack] == iconify &&
+        record[mouseSlot - RefreshBack] == 0;
 
     /// <summary>The file mapped at <paramref name="address"/> according to the lines of /proc/self/maps.</summary>
     public static string? MappedFile(IEnumerable<string> maps, ulong address)
@@ -159,6 +190,13 @@ public static unsafe class GlfwEventHook
         _mouseNext(window, button, action, mods);
         if (action is ActionPress or ActionRelease)
             Push(new WindowEvent(WindowEventKind.MouseButton, button, action == ActionPress, mods, Raylib.GetMousePosition()));
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnRefresh(IntPtr window)
+    {
+        _ = window;
+        Interlocked.Exchange(ref _refreshes, 1);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -269,6 +269,8 @@ public sealed partial class RaylibHost : IDisposable
             changed = true;
         }
         if (Raylib.IsWindowResized()) changed = true;
+        // Uncovered: the kept picture is shown again.
+        if (GlfwEventHook.TakeRefresh()) changed = true;
         bool focused = Raylib.IsWindowFocused();
         if (focused != _wasFocused)
         {
