@@ -73,7 +73,7 @@ public static class Program
             AdSettings.AppKey ??= AdSettings.StandInAppKey;
             using var analytics = new JsonLinesAnalytics(dataDir, static () => DateTimeOffset.UtcNow);
             // The sound device and the first scene need no window: they are made on a worker while it opens.
-            var building = Task.Run(() => StartWorld(store, options, analytics, placement.Width, placement.Height));
+            var building = Task.Run(() => StartWorld(store, options, analytics));
             // A script (the measurements' input) is read there too, not in the launch's way.
             var reading = options.Script is { } scriptFile ? Task.Run(() => InputScript.Parse(File.ReadAllText(scriptFile))) : null;
             if (host.Open(placement.Width, placement.Height, options.Fullscreen) is { } failure)
@@ -151,7 +151,7 @@ public static class Program
     /// Opens the sound device, makes the world, registers the scenes and loads the first one; the
     /// scene's name is null when there is none of that name. A failure ends the world it made.
     /// </summary>
-    private static (World World, string? Scene) StartWorld(JsonFileStore store, CommandLine options, JsonLinesAnalytics analytics, int width, int height)
+    private static (World World, string? Scene) StartWorld(JsonFileStore store, CommandLine options, JsonLinesAnalytics analytics)
     {
         var audio = RaylibAudioBackend.Create(message => Log.Warning(message));
         var world = new World(store, audio, options.Seed);
@@ -159,15 +159,7 @@ public static class Program
         {
             SceneCatalog.RegisterAll(world, analytics);
             string? scene = SceneCatalog.StartScene(world, options.Scene);
-            if (scene != null)
-            {
-                world.Scenes.LoadNow(scene);
-                // The scene's first step (its objects start and lay out) is the first frame's
-                // largest piece of work: taken here, at the size the window is asked for, it is done
-                // while the window opens. A window that opens at another size lays out again.
-                world.SetScreenSize(width, height);
-                world.Step(0);
-            }
+            if (scene != null) world.Scenes.LoadNow(scene);
             return (world, scene);
         }
         catch
