@@ -166,8 +166,10 @@ public sealed partial class RaylibHost : IDisposable
             if (FramesRun >= WarmUpFrames && _sceneLoaded) _heapTrim.Collect();
             else if (FramesRun >= WarmUpFrames && FramesRun % 60 == 0) _heapTrim.Check();
             _sceneLoaded = false;
-            // Drawing is what makes the driver allocate: twice a second, its freed pages go back.
-            if (_drewSinceTrim && FramesRun % 30 == 0)
+            // Drawing is what makes the driver allocate: twice a second, its freed pages go back,
+            // and at once after a frame that painted textures (painting is where its scratch
+            // memory piles up: a deal paints a few sprites a frame for several frames).
+            if (_drewSinceTrim && (FramesRun % 30 == 0 || _renderer.Painted))
             {
                 NativeHeap.Trim();
                 _drewSinceTrim = false;

@@ -68,6 +68,9 @@ public sealed partial class SceneRenderer
     /// <summary>True when textures wait to be painted in a later frame (see <see cref="TextureCache.Prepare"/>).</summary>
     public bool HasPendingPaints => _textures.HasPending;
 
+    /// <summary>Whether the last <see cref="Prepare"/> painted textures (the GL driver's scratch memory was used).</summary>
+    public bool Painted { get; private set; }
+
     /// <summary>
     /// Measures the frame, paints missing textures (for at most about <paramref name="paintBudgetMs"/>)
     /// and finds the changed box; call before BeginDrawing. False when nothing on screen changed,
@@ -81,6 +84,7 @@ public sealed partial class SceneRenderer
         _damage.Begin();
         Walk();
         bool repainted = _textures.Prepare(paintBudgetMs);
+        Painted = repainted;
         int w = (int)_screenW, h = (int)_screenH;
         if (_screen != null)
         {
