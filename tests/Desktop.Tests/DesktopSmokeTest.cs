@@ -23,14 +23,7 @@ public sealed class DesktopSmokeTest : IDisposable
     [SkippableFact]
     public void The_demo_renders_the_table_and_exits_cleanly()
     {
-        using var display = VirtualDisplay.Open(out var reason);
-        if (display == null)
-        {
-            Assert.False(Environment.GetEnvironmentVariable("ORVIK_REQUIRE_DISPLAY") == "1", $"A display is required here: {reason}");
-            _output.WriteLine($"Skipped: {reason}");
-            Skip.If(true, reason);
-            return;
-        }
+        using var display = VirtualDisplay.OpenOrSkip();
 
         string shot = Path.Combine(Dir, "shot.png");
         var (exit, log) = RunProgram(display.Name,
@@ -70,13 +63,7 @@ public sealed class DesktopSmokeTest : IDisposable
     [InlineData("swap")]
     public void The_game_starts_on_the_klondike_table_with_the_new_game_dialog(string present)
     {
-        using var display = VirtualDisplay.Open(out var reason);
-        if (display == null)
-        {
-            Assert.False(Environment.GetEnvironmentVariable("ORVIK_REQUIRE_DISPLAY") == "1", $"A display is required here: {reason}");
-            Skip.If(true, reason);
-            return;
-        }
+        using var display = VirtualDisplay.OpenOrSkip();
 
         // No scene named: the game's own start, the menu going straight into Klondike on a first run.
         string shot = Path.Combine(Dir, "game.png");
@@ -99,13 +86,7 @@ public sealed class DesktopSmokeTest : IDisposable
     [SkippableFact]
     public void The_game_opened_full_screen_draws_the_whole_screen()
     {
-        using var display = VirtualDisplay.Open(out var reason);
-        if (display == null)
-        {
-            Assert.False(Environment.GetEnvironmentVariable("ORVIK_REQUIRE_DISPLAY") == "1", $"A display is required here: {reason}");
-            Skip.If(true, reason);
-            return;
-        }
+        using var display = VirtualDisplay.OpenOrSkip();
 
         // The window opens at the asked size and then takes the screen's: the picture it keeps must
         // take the new size too (showing a box beyond the old one ended the program).
@@ -123,13 +104,7 @@ public sealed class DesktopSmokeTest : IDisposable
     [SkippableFact]
     public void The_showcase_draws_the_deck_and_the_sparks_of_a_win()
     {
-        using var display = VirtualDisplay.Open(out var reason);
-        if (display == null)
-        {
-            Assert.False(Environment.GetEnvironmentVariable("ORVIK_REQUIRE_DISPLAY") == "1", $"A display is required here: {reason}");
-            Skip.If(true, reason);
-            return;
-        }
+        using var display = VirtualDisplay.OpenOrSkip();
 
         string shot = Path.Combine(Dir, "showcase.png");
         var (exit, log) = RunProgram(display.Name, "--frames", "90", "--screenshot", shot, "--data-dir", Dir, "--size", "1280x800", "--scene", "Showcase");

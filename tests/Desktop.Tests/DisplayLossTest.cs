@@ -21,13 +21,7 @@ public sealed class DisplayLossTest : IDisposable
     [SkippableFact]
     public void A_game_in_progress_is_saved_when_the_display_goes_away()
     {
-        using var display = VirtualDisplay.OpenPrivate(out var reason);
-        if (display == null)
-        {
-            Assert.False(Environment.GetEnvironmentVariable("ORVIK_REQUIRE_DISPLAY") == "1", $"A display is required here: {reason}");
-            Skip.If(true, reason);
-            return;
-        }
+        using var display = VirtualDisplay.OpenOrSkip(own: true);
 
         // Klondike Easy from the first start's dialog, then the table left open.
         string script = Path.Combine(Dir, "play.script");

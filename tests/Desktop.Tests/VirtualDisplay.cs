@@ -30,6 +30,19 @@ public sealed class VirtualDisplay : IDisposable
         return OpenPrivate(out reason);
     }
 
+    /// <summary>
+    /// A display for a test that needs one (a private one when <paramref name="own"/>); without one
+    /// the test is skipped, or fails when the run requires a display (ORVIK_REQUIRE_DISPLAY=1).
+    /// </summary>
+    public static VirtualDisplay OpenOrSkip(bool own = false)
+    {
+        string? reason;
+        var display = own ? OpenPrivate(out reason) : Open(out reason);
+        if (display != null) return display;
+        Assert.False(Environment.GetEnvironmentVariable("ORVIK_REQUIRE_DISPLAY") == "1", $"A display is required here: {reason}");
+        throw new SkipException(reason ?? "no display");
+    }
+
     /// <summary>A private Xvfb server, whatever DISPLAY says (a test that ends the server needs its own), or null with the reason.</summary>
     public static VirtualDisplay? OpenPrivate(out string? reason)
     {
