@@ -72,6 +72,7 @@ internal sealed class KlondikeSolver
     // Whether every card is one of a kind (the standard deck), which the competition test needs.
     private readonly bool _unique;
     private ulong _freeSet;
+    private bool _freeReady;
     private readonly uint[] _gone = new uint[Piles];
     private readonly uint[] _todo = new uint[Piles];
 
@@ -90,7 +91,7 @@ internal sealed class KlondikeSolver
     private ulong _low;
     // Whether a search marks its dead tables: not the last, which no search follows.
     private bool _track;
-    // The keys of the tables proved dead since the last best-first search, which keeps none.
+    // The keys of the tables the depth-first searches proved dead (the best-first ones prove none).
     private readonly List<UInt128> _dead = new();
     private readonly List<Step> _line = new();
     private Step[] _moves = new Step[MaxMoves * 64];
@@ -114,8 +115,10 @@ internal sealed class KlondikeSolver
 
     /// <summary>
     /// How many nodes the short searches may take before the one without a limit. Measured on the
-    /// first 10,000 deals: Medium and Hard decide the most with a long last search, which proves
-    /// large lost deals; Easy, where no deal came out lost, does best with short searches only.
+    /// first 10,000 deals: Medium decides the most with a long last search, which proves large lost
+    /// deals; Hard, now that a second holds about 1.3 million nodes, with short searches until then
+    /// (within 1.25 million nodes 308 of its 1,719 slowest deals stayed undecided, 320 with the long
+    /// search begun after 1 million); Easy, where no deal came out lost, with short searches only.
     /// </summary>
     private readonly long _restartNodes;
     private const int Jitter = 300;
@@ -135,7 +138,7 @@ internal sealed class KlondikeSolver
     {
         _pruning = pruning;
         _sameSuit = position.Mode == Enums.ModeGame.Easy;
-        _restartNodes = _sameSuit ? long.MaxValue : 600_000;
+        _restartNodes = _sameSuit ? long.MaxValue : position.Mode == Enums.ModeGame.Hard ? 900_000 : 600_000;
         _unique = true;
         for (int p = 0; p < Piles; p++)
         {
@@ -268,8 +271,8 @@ internal sealed class KlondikeSolver
     /// </summary>
     private int BestFirst(long nodeLimit, int[] weights)
     {
+        // The dead tables of the searches before are kept for the depth-first searches after it.
         Array.Clear(_seen);
-        _dead.Clear();
         _seenCount = 0;
         _line.Clear();
         _talon0 = _talon.AsSpan(0, _talonLen).ToArray();
@@ -822,7 +825,8 @@ internal sealed class KlondikeSolver
     private int Generate(int first)
     {
         int n = first;
-        CountFree();
+        // Counted when a move first asks (see Wanted): a table waiting for a card may ask nothing.
+        _freeReady = false;
         ulong homeable = Homeable();
         int emptyPile = -1;
         for (int p = 0; p < Piles; p++) if (_len[p] == 0) { emptyPile = p; break; }
@@ -938,6 +942,7 @@ internal sealed class KlondikeSolver
     {
         int rank = Rank(target) - 1;
         if (rank < 1) return false;
+        if (!_freeReady) CountFree();
         int n = 0;
         for (int s = 1; s <= 4; s++)
         {
@@ -951,7 +956,11 @@ internal sealed class KlondikeSolver
     }
 
     /// <summary>Whether a card could be laid on <paramref name="target"/> now (see <see cref="Wanted"/>), from the set <see cref="CountFree"/> made.</summary>
-    private bool WantedAnywhere(byte target) => (_freeSet & _lyers[Bit(target)]) != 0;
+    private bool WantedAnywhere(byte target)
+    {
+        if (!_freeReady) CountFree();
+        return (_freeSet & _lyers[Bit(target)]) != 0;
+    }
 
     /// <summary>The cards (see <see cref="Bit"/>) a foundation takes now.</summary>
     private ulong Homeable()
@@ -995,6 +1004,7 @@ internal sealed class KlondikeSolver
             set |= 1UL << Bit(c);
         }
         _freeSet = set;
+        _freeReady = true;
     }
 
     /// <summary>Whether a King could move into an empty pile now: from the stock and waste, off face-down or face-up cards, or off a foundation.</summary>
@@ -1443,12 +1453,24 @@ internal sealed class KlondikeSolver
         if (still == 0) return false;
         if (_kingsMemo[still] != 0) return _kingsMemo[still] == 1;
         ulong frozen = 0, gone = 0;
+        int watchA = -1, watchB = -1;
         for (int k = 0; k < _kingCount; k++)
         {
-            if ((still & (1 << k)) != 0) frozen |= 1UL << _kings[k];
+            if ((still & (1 << k)) != 0)
+            {
+                frozen |= 1UL << _kings[k];
+                if (watchA < 0) watchA = _kings[k];
+                else if (watchB < 0) watchB = _kings[k];
+            }
             else gone |= 1UL << _kings[k];
         }
-        Loosen(frozen);
+        // A King with a way home is not stuck: the looser game may stop as soon as one has it.
+        Loosen(frozen, watchA, watchB < 0 ? watchA : watchB);
+        if (_looseStopped)
+        {
+            _kingsMemo[still] = 2;
+            return false;
+        }
         int free = _looseRoom - System.Numerics.BitOperations.PopCount(gone & ~_looseHome);
         bool stuck = true;
         int leavers = 0;
