@@ -55,6 +55,9 @@ public class KlondikePruningTests
     [InlineData(ModeGame.Hard, KlondikePruning.Ascend, 12, 3)]
     [InlineData(ModeGame.Hard, KlondikePruning.Greedy, 10, 4)]
     [InlineData(ModeGame.Hard, KlondikePruning.Reuse | KlondikePruning.Cover | KlondikePruning.Ascend, 13, 5)]
+    // Cards laid from the stock searched in place, their tables' dead ones kept for the next search.
+    [InlineData(ModeGame.Hard, KlondikePruning.Reuse | KlondikePruning.Cover, 12, 5)]
+    [InlineData(ModeGame.Medium, KlondikePruning.Reuse | KlondikePruning.Cover | KlondikePruning.Twins, 13, 5)]
     [InlineData(ModeGame.Medium, KlondikePruning.Reuse | KlondikePruning.Twins, 12, 4)]
     [InlineData(ModeGame.Hard, KlondikePruning.Greedy | KlondikePruning.Cover | KlondikePruning.Ascend, 12, 3)]
     [InlineData(ModeGame.Hard, KlondikePruning.Competition, 10, 4)]

@@ -235,7 +235,7 @@ public class KlondikeSolverTests
     [InlineData(ModeGame.Hard, 1160, KlondikePruning.Ascend, Verdict.Winnable, 200_000)]
     [InlineData(ModeGame.Medium, 8758, KlondikePruning.Ascend, Verdict.Winnable, 100_000)]
     [InlineData(ModeGame.Medium, 7804, KlondikePruning.Ascend, Verdict.Winnable, 200_000)]
-    [InlineData(ModeGame.Hard, 1573, KlondikePruning.Greedy, Verdict.Winnable, 1_000_000)]
+    [InlineData(ModeGame.Hard, 1573, KlondikePruning.Greedy, Verdict.Winnable, 600_000)]
     [InlineData(ModeGame.Hard, 9560, KlondikePruning.Reuse, Verdict.Unwinnable, 800_000)]
     // Lost before any move; lost after a search that gives up the tables where a card took a
     // place its twin needs; won once those tables no longer hold the first search.

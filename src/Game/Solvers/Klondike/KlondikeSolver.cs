@@ -20,7 +20,9 @@ namespace Solitaire.Game.Solvers.Klondike;
 /// depth-first searches after each move that lays a card on a pile, for that card and its twin
 /// (or the Kings). (Asked of every pair after every such move it finds a few more lost tables but
 /// costs more time than it saves.)</item>
-/// <item>A card laid from the stock or waste must take a card at once (see <see cref="Search"/>).</item>
+/// <item>A card laid from the stock or waste must take a card at once (see <see cref="Search"/>);
+/// the table in between is searched in place, without a key (see <see cref="Covering"/>): about
+/// half the tables the search met were such tables, each remembered for nothing.</item>
 /// <item>On Medium and Hard, greedy best-first searches come first (see <see cref="BestFirst"/>):
 /// each picks the open table its weights rate best, and between them they find most wins at once.</item>
 /// <item>The deal is searched again and again from the start, for longer and longer (see
@@ -70,6 +72,7 @@ internal sealed class KlondikeSolver
     // Whether every card is one of a kind (the standard deck), which the competition test needs.
     private readonly bool _unique;
     private ulong _freeSet;
+    private bool _freeReady;
     private readonly uint[] _gone = new uint[Piles];
     private readonly uint[] _todo = new uint[Piles];
 
@@ -88,7 +91,7 @@ internal sealed class KlondikeSolver
     private ulong _low;
     // Whether a search marks its dead tables: not the last, which no search follows.
     private bool _track;
-    // The keys of the tables proved dead since the last best-first search, which keeps none.
+    // The keys of the tables the depth-first searches proved dead (the best-first ones prove none).
     private readonly List<UInt128> _dead = new();
     private readonly List<Step> _line = new();
     private Step[] _moves = new Step[MaxMoves * 64];
@@ -112,8 +115,10 @@ internal sealed class KlondikeSolver
 
     /// <summary>
     /// How many nodes the short searches may take before the one without a limit. Measured on the
-    /// first 10,000 deals: Medium and Hard decide the most with a long last search, which proves
-    /// large lost deals; Easy, where no deal came out lost, does best with short searches only.
+    /// first 10,000 deals: Medium decides the most with a long last search, which proves large lost
+    /// deals; Hard, now that a second holds about 1.3 million nodes, with short searches until then
+    /// (within 1.25 million nodes 308 of its 1,719 slowest deals stayed undecided, 320 with the long
+    /// search begun after 1 million); Easy, where no deal came out lost, with short searches only.
     /// </summary>
     private readonly long _restartNodes;
     private const int Jitter = 300;
@@ -133,7 +138,7 @@ internal sealed class KlondikeSolver
     {
         _pruning = pruning;
         _sameSuit = position.Mode == Enums.ModeGame.Easy;
-        _restartNodes = _sameSuit ? long.MaxValue : 600_000;
+        _restartNodes = _sameSuit ? long.MaxValue : position.Mode == Enums.ModeGame.Hard ? 900_000 : 600_000;
         _unique = true;
         for (int p = 0; p < Piles; p++)
         {
@@ -266,8 +271,8 @@ internal sealed class KlondikeSolver
     /// </summary>
     private int BestFirst(long nodeLimit, int[] weights)
     {
+        // The dead tables of the searches before are kept for the depth-first searches after it.
         Array.Clear(_seen);
-        _dead.Clear();
         _seenCount = 0;
         _line.Clear();
         _talon0 = _talon.AsSpan(0, _talonLen).ToArray();
@@ -621,38 +626,13 @@ internal sealed class KlondikeSolver
             return false;
         }
 
-        int first = depth * MaxMoves;
-        if (first + MaxMoves > _moves.Length)
-        {
-            Array.Resize(ref _moves, _moves.Length * 2);
-            Array.Resize(ref _scores, _scores.Length * 2);
-        }
+        int first = Reserve(depth);
         _cover = cover;
         _ascend = ascend;
         int count = Generate(first);
         _cover = -1;
         _ascend = -1;
-        for (int k = 0; k < count; k++)
-        {
-            // Best first: a selection over the few moves left.
-            int best = first + k;
-            for (int j = best + 1; j < first + count; j++) if (_scores[j] > _scores[best]) best = j;
-            (_moves[first + k], _moves[best]) = (_moves[best], _moves[first + k]);
-            (_scores[first + k], _scores[best]) = (_scores[best], _scores[first + k]);
-
-            var step = _moves[first + k];
-            Make(ref step);
-            _line.Add(step);
-            int next = step.Kind == Kind.WasteToFoundation && Rank(step.Card) < 13 && (_pruning & KlondikePruning.Ascend) != 0 ? step.Card + 1 : -1;
-            // Only a card laid on a pile takes a place another card may need.
-            _placed = Placed(step);
-            _under = step.Kind == Kind.TableauToTableau ? cover : -1;
-            if (Search(depth + 1, step.Kind == Kind.WasteToTableau && (_pruning & KlondikePruning.Cover) != 0 ? step.Card : -1, next)) return true;
-            _line.RemoveAt(_line.Count - 1);
-            Unmake(step);
-            if (_aborted || _cut) break;
-            low = Math.Min(low, _low);
-        }
+        if (TryMoves(depth, first, count, cover, ref low)) return true;
         UndoTo(lineMark);
         if (_aborted || _cut || !_track) return false;
         // Every move has been tried. A table whose lines met no open table met before it has been
@@ -673,6 +653,94 @@ internal sealed class KlondikeSolver
             _low = Dead;
         }
         else _low = low;
+        return false;
+    }
+
+    /// <summary>The start of the move list of a table at <paramref name="depth"/>, with room for its moves.</summary>
+    private int Reserve(int depth)
+    {
+        int first = depth * MaxMoves;
+        if (first + MaxMoves > _moves.Length)
+        {
+            Array.Resize(ref _moves, _moves.Length * 2);
+            Array.Resize(ref _scores, _scores.Length * 2);
+        }
+        return first;
+    }
+
+    /// <summary>
+    /// Tries the moves generated at <paramref name="first"/> in turn, best first, from a table
+    /// whose cover card is <paramref name="cover"/>; true on a win (the line left in place), else
+    /// with <paramref name="low"/> lowered to the least serial number of an open table met.
+    /// </summary>
+    private bool TryMoves(int depth, int first, int count, int cover, ref ulong low)
+    {
+        for (int k = 0; k < count; k++)
+        {
+            // Best first: a selection over the few moves left.
+            int best = first + k;
+            for (int j = best + 1; j < first + count; j++) if (_scores[j] > _scores[best]) best = j;
+            (_moves[first + k], _moves[best]) = (_moves[best], _moves[first + k]);
+            (_scores[first + k], _scores[best]) = (_scores[best], _scores[first + k]);
+
+            var step = _moves[first + k];
+            Make(ref step);
+            _line.Add(step);
+            bool won;
+            if (step.Kind == Kind.WasteToTableau && (_pruning & KlondikePruning.Cover) != 0 && Rank(step.Card) != 13)
+            {
+                won = Covering(depth + 1, step.Card, ref low);
+            }
+            else
+            {
+                int next = step.Kind == Kind.WasteToFoundation && Rank(step.Card) < 13 && (_pruning & KlondikePruning.Ascend) != 0 ? step.Card + 1 : -1;
+                // Only a card laid on a pile takes a place another card may need.
+                _placed = Placed(step);
+                _under = step.Kind == Kind.TableauToTableau ? cover : -1;
+                won = Search(depth + 1, step.Kind == Kind.WasteToTableau && (_pruning & KlondikePruning.Cover) != 0 ? step.Card : -1, next);
+                if (!won && !_aborted && !_cut) low = Math.Min(low, _low);
+            }
+            if (won) return true;
+            _line.RemoveAt(_line.Count - 1);
+            Unmake(step);
+            if (_aborted || _cut) break;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The table just after a card (not a King) was laid from the stock or waste for a card to lie
+    /// on at once: its only moves lay a card on it. It is searched in place, without a key of its
+    /// own: nothing else leads to it (the table before, with the card back in the stock, is
+    /// searched once), no safe move can follow a card laid from the stock, and no competition test
+    /// is asked (it covers no card that another could want). It takes part in the dead tables'
+    /// bookkeeping as a table would: the tables opened under it with no line to an older open
+    /// table are dead once its moves are done.
+    /// </summary>
+    private bool Covering(int depth, int card, ref ulong low)
+    {
+        if (++_nodes % SolveBudget.PollInterval == 0 && _budget.ShouldStop?.Invoke() == true) _aborted = true;
+        if (_nodes > _budget.MaxNodes || _seenCount >= _budget.MaxStates) _aborted = true;
+        if (_nodes > _limit) _cut = true;
+        if (_aborted || _cut) return false;
+        ulong serial = ++_serial, mine = serial;
+        int openMark = _open.Count;
+        int first = Reserve(depth);
+        _cover = card;
+        int count = Generate(first);
+        _cover = -1;
+        if (TryMoves(depth, first, count, card, ref mine)) return true;
+        if (_aborted || _cut || !_track) return false;
+        if (mine == serial)
+        {
+            for (int i = _open.Count - 1; i >= openMark; i--)
+            {
+                _seen[Find(_open[i]) * Slot + 2] = Dead;
+                _dead.Add(_open[i]);
+            }
+            _open.RemoveRange(openMark, _open.Count - openMark);
+        }
+        else low = Math.Min(low, mine);
         return false;
     }
 
@@ -707,6 +775,24 @@ internal sealed class KlondikeSolver
     /// <summary>The cards (see <see cref="Bit"/>) that a foundation takes now and that may go there safely.</summary>
     private ulong SafeNow()
     {
+        // It depends on the foundations alone, which most moves leave as they are.
+        uint state = 0;
+        for (int f = 0; f < 4; f++) state = (state << 8) | (uint)(_slotSuit[f] << 4) | _slotHeight[f];
+        if (state == _safeState && _safeKnown) return _safeCards;
+        _safeState = state;
+        _safeKnown = true;
+        _safeCards = SafeFor();
+        return _safeCards;
+    }
+
+    // The foundations SafeNow last looked at, packed a byte each, and what it found there.
+    private uint _safeState;
+    private bool _safeKnown;
+    private ulong _safeCards;
+
+    /// <summary>The cards <see cref="SafeNow"/> finds, worked out from the foundations.</summary>
+    private ulong SafeFor()
+    {
         ulong safe = 0;
         bool emptySlot = false;
         for (int f = 0; f < 4; f++)
@@ -739,15 +825,26 @@ internal sealed class KlondikeSolver
     private int Generate(int first)
     {
         int n = first;
-        CountFree();
+        // Counted when a move first asks (see Wanted): a table waiting for a card may ask nothing.
+        _freeReady = false;
         ulong homeable = Homeable();
         int emptyPile = -1;
         for (int p = 0; p < Piles; p++) if (_len[p] == 0) { emptyPile = p; break; }
+        // A card laid from the stock that must take a card at once takes the only moves there are
+        // (see Add): onto the piles it tops. Nothing else is offered.
+        bool covering = _cover >= 0;
+        int targetPiles = (1 << Piles) - 1;
+        if (covering)
+        {
+            targetPiles = 0;
+            for (int q = 0; q < Piles; q++) if (_len[q] > 0 && Top(q) == _cover) targetPiles |= 1 << q;
+            emptyPile = -1;
+        }
         // The piles each card may be laid on, as bits.
         Array.Clear(_accept);
         for (int q = 0; q < Piles; q++)
         {
-            if (_len[q] == 0) continue;
+            if (_len[q] == 0 || (targetPiles & (1 << q)) == 0) continue;
             int top = Top(q), rank = Rank(top) - 1;
             if (rank < 1) continue;
             for (int s = 1; s <= 4; s++)
@@ -761,7 +858,7 @@ internal sealed class KlondikeSolver
             int len = _len[p];
             if (len == 0) continue;
             byte top = Top(p);
-            if ((homeable & (1UL << Bit(top))) != 0)
+            if (!covering && (homeable & (1UL << Bit(top))) != 0)
                 Add(ref n, new Step { Kind = Kind.TableauToFoundation, From = (byte)p, Card = top }, 1000 + (_down[p] > 0 && len - 1 == _down[p] ? 200 + _down[p] : 0));
 
             for (int i = _down[p]; i < len; i++)
@@ -809,7 +906,7 @@ internal sealed class KlondikeSolver
             if (!home && !king && _accept[c] == 0) continue;
             // Cards that come up sooner first; the waste's top costs no draw at all.
             int near = 60 - ((i - _initialWaste + 1 + _talonLen) % Math.Max(_talonLen, 1));
-            if (home) Add(ref n, new Step { Kind = Kind.WasteToFoundation, Index = (byte)i, Card = c }, 900 + near);
+            if (home && !covering) Add(ref n, new Step { Kind = Kind.WasteToFoundation, Index = (byte)i, Card = c }, 900 + near);
             // The stock and waste give up any card at any time: one waits there until a card is to lie on it.
             if ((!king && _accept[c] == 0) || !WantedAnywhere(c)) continue;
             if (king) Add(ref n, new Step { Kind = Kind.WasteToTableau, Index = (byte)i, To = (byte)emptyPile, Card = c }, 400 + near);
@@ -827,6 +924,7 @@ internal sealed class KlondikeSolver
             if (!WantedAnywhere(c) || IsSafe(c)) continue;
             for (int q = 0; q < Piles; q++)
             {
+                if ((targetPiles & (1 << q)) == 0) continue;
                 if (_len[q] == 0 ? Rank(c) != 13 || q != emptyPile : !Fits(c, Top(q))) continue;
                 Add(ref n, new Step { Kind = Kind.FoundationToTableau, From = (byte)f, To = (byte)q, Card = c }, 0);
             }
@@ -844,6 +942,7 @@ internal sealed class KlondikeSolver
     {
         int rank = Rank(target) - 1;
         if (rank < 1) return false;
+        if (!_freeReady) CountFree();
         int n = 0;
         for (int s = 1; s <= 4; s++)
         {
@@ -857,7 +956,11 @@ internal sealed class KlondikeSolver
     }
 
     /// <summary>Whether a card could be laid on <paramref name="target"/> now (see <see cref="Wanted"/>), from the set <see cref="CountFree"/> made.</summary>
-    private bool WantedAnywhere(byte target) => (_freeSet & _lyers[Bit(target)]) != 0;
+    private bool WantedAnywhere(byte target)
+    {
+        if (!_freeReady) CountFree();
+        return (_freeSet & _lyers[Bit(target)]) != 0;
+    }
 
     /// <summary>The cards (see <see cref="Bit"/>) a foundation takes now.</summary>
     private ulong Homeable()
@@ -901,6 +1004,7 @@ internal sealed class KlondikeSolver
             set |= 1UL << Bit(c);
         }
         _freeSet = set;
+        _freeReady = true;
     }
 
     /// <summary>Whether a King could move into an empty pile now: from the stock and waste, off face-down or face-up cards, or off a foundation.</summary>
@@ -1109,6 +1213,7 @@ internal sealed class KlondikeSolver
     // piles that can be empty at once; where the cards CompetitionLost looks at lie (pile, or -1
     // for the stock and waste, see Locate).
     private ulong _looseHome, _looseFree;
+    private bool _looseStopped;
     private int _looseRoom;
     // The cards on the foundations and the piles' top cards, for CompetitionLost's quick test.
     private ulong _homeNow, _topsNow;
@@ -1121,7 +1226,16 @@ internal sealed class KlondikeSolver
     /// still take cards and be carried along by the card it lies on). It shows what can happen
     /// before the first of them leaves: every real line up to that move is a line of this game.
     /// </summary>
-    private bool Loosen(ulong frozen)
+    private bool Loosen(ulong frozen) => Loosen(frozen, -1, -1);
+
+    /// <summary>
+    /// <see cref="Loosen(ulong)"/> that may stop early, as soon as card <paramref name="watchA"/> or
+    /// <paramref name="watchB"/> (places, see <see cref="Bit"/>, found by <see cref="Locate"/>; -1 for
+    /// none) has a way out the pair's test cannot call stuck: home, or two cards to lie on. The
+    /// game only ever frees more, so that stays true at its end. When it stopped so it sets
+    /// _looseStopped, and its findings are incomplete.
+    /// </summary>
+    private bool Loosen(ulong frozen, int watchA, int watchB)
     {
         ulong home = 0, free = 0, talon = 0, founded = 0;
         for (int f = 0; f < 4; f++)
@@ -1174,6 +1288,8 @@ internal sealed class KlondikeSolver
                     int b = Bit(_cells[at + i]);
                     ulong card = 1UL << b;
                     bool open = i == len - 1 || (gone & (1u << (i + 1))) != 0;
+                    // A covered face-down card, and every card under it, waits for the card on it.
+                    if (!open && i < _down[p]) break;
                     bool leaves = (gone & (1u << i)) != 0;
                     if (open && (free & card) == 0)
                     {
@@ -1200,7 +1316,13 @@ internal sealed class KlondikeSolver
                 }
                 _gone[p] = gone;
             }
+            if (watchA >= 0 && changed && (Escapes(watchA, home, free) || Escapes(watchB, home, free)))
+            {
+                _looseStopped = true;
+                return false;
+            }
         }
+        _looseStopped = false;
         _looseHome = home;
         _looseFree = free;
         // A pile stays taken while its first card, not a King, never leaves, or while a King lies
@@ -1216,6 +1338,21 @@ internal sealed class KlondikeSolver
         return home == _present;
     }
     private const ulong HomeWay = 1UL << 52, EmptyWay = 1UL << 53, HostWays = (1UL << 52) - 1;
+
+    /// <summary>Whether, with the looser game's cards home and free so far, a card has a way out that <see cref="WaysOut"/> would see: home, or two cards to lie on.</summary>
+    private bool Escapes(int card, ulong home, ulong free)
+    {
+        int p = _pileOf[card];
+        bool open = true, faceUp = true;
+        if (p >= 0)
+        {
+            int i = _indexOf[card];
+            open = i == _len[p] - 1 || (_gone[p] & (1u << (i + 1))) != 0;
+            faceUp = i >= _down[p];
+        }
+        if (open && (home & _below[card]) == _below[card]) return true;
+        return (open || faceUp) && System.Numerics.BitOperations.PopCount(free & _holders[card]) >= 2;
+    }
 
     /// <summary>
     /// After <see cref="Loosen"/>: the ways a frozen card could leave its place first, as bits:
@@ -1316,12 +1453,24 @@ internal sealed class KlondikeSolver
         if (still == 0) return false;
         if (_kingsMemo[still] != 0) return _kingsMemo[still] == 1;
         ulong frozen = 0, gone = 0;
+        int watchA = -1, watchB = -1;
         for (int k = 0; k < _kingCount; k++)
         {
-            if ((still & (1 << k)) != 0) frozen |= 1UL << _kings[k];
+            if ((still & (1 << k)) != 0)
+            {
+                frozen |= 1UL << _kings[k];
+                if (watchA < 0) watchA = _kings[k];
+                else if (watchB < 0) watchB = _kings[k];
+            }
             else gone |= 1UL << _kings[k];
         }
-        Loosen(frozen);
+        // A King with a way home is not stuck: the looser game may stop as soon as one has it.
+        Loosen(frozen, watchA, watchB < 0 ? watchA : watchB);
+        if (_looseStopped)
+        {
+            _kingsMemo[still] = 2;
+            return false;
+        }
         int free = _looseRoom - System.Numerics.BitOperations.PopCount(gone & ~_looseHome);
         bool stuck = true;
         int leavers = 0;
@@ -1350,7 +1499,8 @@ internal sealed class KlondikeSolver
         Locate(b);
         // A card with a way home or two places to go right now has them in the looser game too.
         if (FreeToGo(a) || FreeToGo(b)) return false;
-        Loosen((1UL << a) | (1UL << b));
+        Loosen((1UL << a) | (1UL << b), a, b);
+        if (_looseStopped) return false;
         ulong waysA = WaysOut(a), waysB = WaysOut(b);
         return FirstLeaverStuck(a, b, waysA) && FirstLeaverStuck(b, a, waysB);
     }
