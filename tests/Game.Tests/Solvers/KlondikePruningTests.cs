@@ -69,7 +69,23 @@ public class KlondikePruningTests
     [InlineData(ModeGame.Medium, KlondikePruning.All, 10, 4)]
     [InlineData(ModeGame.Easy, KlondikePruning.Twins, 8, 2)]
     [InlineData(ModeGame.Easy, KlondikePruning.All, 8, 2)]
-    public void Every_cut_keeps_the_verdict_of_the_search_without_it(ModeGame mode, KlondikePruning pruning, int leftPerFoundation, int pilesUsed)
+    public void Every_cut_keeps_the_verdict_of_the_search_without_it(ModeGame mode, KlondikePruning pruning, int leftPerFoundation, int pilesUsed) =>
+        CutsKeepVerdicts(mode, pruning, leftPerFoundation, pilesUsed, KlondikeSolver.DefaultRestartUnit);
+
+    /// <summary>
+    /// Searches restarted every few positions meet the tables their predecessors proved dead over and
+    /// over (the tables under a card laid from the stock among them): a table marked dead that can
+    /// still be won turns a won table into a lost or undecided one here.
+    /// </summary>
+    [Theory]
+    [InlineData(ModeGame.Medium, KlondikePruning.Reuse | KlondikePruning.Cover, 12, 4, 7)]
+    [InlineData(ModeGame.Hard, KlondikePruning.Reuse | KlondikePruning.Cover, 12, 4, 7)]
+    [InlineData(ModeGame.Hard, KlondikePruning.Reuse | KlondikePruning.Cover | KlondikePruning.Twins, 13, 5, 25)]
+    [InlineData(ModeGame.Hard, KlondikePruning.All, 12, 4, 7)]
+    public void Tables_marked_dead_by_short_searches_keep_every_verdict(ModeGame mode, KlondikePruning pruning, int leftPerFoundation, int pilesUsed, long restartUnit) =>
+        CutsKeepVerdicts(mode, pruning, leftPerFoundation, pilesUsed, restartUnit);
+
+    private static void CutsKeepVerdicts(ModeGame mode, KlondikePruning pruning, int leftPerFoundation, int pilesUsed, long restartUnit)
     {
         var rng = new Random(1234);
         int won = 0, lost = 0, changed = 0;
@@ -77,7 +93,7 @@ public class KlondikePruningTests
         {
             var table = RandomTable(rng, mode, leftPerFoundation, pilesUsed);
             var plain = KlondikeDealSolver.Solve(table, Ample, null, KlondikePruning.None);
-            var cut = KlondikeDealSolver.Solve(table, Ample, null, pruning);
+            var cut = KlondikeDealSolver.Solve(table, Ample, null, pruning, restartUnit);
             Assert.NotEqual(Verdict.Undecided, plain.Verdict);
             Assert.True(plain.Verdict == cut.Verdict, $"table {k}: {plain.Verdict} without the cut, {cut.Verdict} with it");
             if (plain.Nodes != cut.Nodes) changed++;

@@ -19,9 +19,13 @@ public sealed class KlondikeDealSolver : IDealSolver
         Solve(position, budget, line, KlondikePruning.All);
 
     /// <summary>Decides any table with only the cuts in <paramref name="pruning"/>.</summary>
-    public static SolveResult Solve(KlondikePosition position, SolveBudget budget, List<KlondikeMove>? line, KlondikePruning pruning)
+    public static SolveResult Solve(KlondikePosition position, SolveBudget budget, List<KlondikeMove>? line, KlondikePruning pruning) =>
+        Solve(position, budget, line, pruning, KlondikeSolver.DefaultRestartUnit);
+
+    /// <summary>Decides any table with the cuts in <paramref name="pruning"/>, its shortest search <paramref name="restartUnit"/> nodes long.</summary>
+    internal static SolveResult Solve(KlondikePosition position, SolveBudget budget, List<KlondikeMove>? line, KlondikePruning pruning, long restartUnit)
     {
-        var solver = new KlondikeSolver(position, pruning);
+        var solver = new KlondikeSolver(position, pruning, restartUnit);
         var moves = line ?? new List<KlondikeMove>();
         int before = moves.Count;
         var verdict = solver.Solve(budget, moves);

@@ -111,7 +111,8 @@ internal sealed class KlondikeSolver
     private ulong _random;
 
     /// <summary>The shortest search, in nodes.</summary>
-    private const long RestartUnit = 20_000;
+    public const long DefaultRestartUnit = 20_000;
+    private readonly long _restartUnit;
 
     /// <summary>
     /// How many nodes the short searches may take before the one without a limit. Measured on the
@@ -134,9 +135,12 @@ internal sealed class KlondikeSolver
         public bool Flipped;
     }
 
-    public KlondikeSolver(KlondikePosition position, KlondikePruning pruning = KlondikePruning.All)
+    /// <param name="restartUnit">The shortest search's nodes (tests make it small so that the
+    /// searches restart often and lean on the tables their predecessors proved dead).</param>
+    public KlondikeSolver(KlondikePosition position, KlondikePruning pruning = KlondikePruning.All, long restartUnit = DefaultRestartUnit)
     {
         _pruning = pruning;
+        _restartUnit = Math.Max(1, restartUnit);
         _sameSuit = position.Mode == Enums.ModeGame.Easy;
         _restartNodes = _sameSuit ? long.MaxValue : position.Mode == Enums.ModeGame.Hard ? 900_000 : 600_000;
         _unique = true;
@@ -211,7 +215,7 @@ internal sealed class KlondikeSolver
             // Most deals fall to the first short depth-first search at once. Greedy searches, each
             // led by its own weights, then find most of the wins that it misses after an early
             // wrong turn; one that runs dry has searched every position and proves the deal lost.
-            if (!Attempt(1, _nodes + RestartUnit, out bool quick)) return Finish(quick, line);
+            if (!Attempt(1, _nodes + _restartUnit, out bool quick)) return Finish(quick, line);
             if (_aborted) return Finish(false, line);
             for (int g = 0; g < Weights.Length; g++)
             {
@@ -219,7 +223,7 @@ internal sealed class KlondikeSolver
                 if (result != 0) return Finish(result > 0, line);
                 if (_aborted) return Finish(false, line);
             }
-            spent = RestartUnit;
+            spent = _restartUnit;
             attempt = 2;
         }
         // Searches of lengths 1, 1, 2, 1, 1, 2, 4, ... units, each in its own nudged order, so that
@@ -228,7 +232,7 @@ internal sealed class KlondikeSolver
         // so one that ends before its limit decides the deal.
         for (; spent < _restartNodes; attempt++)
         {
-            long limit = RestartUnit * Luby(attempt);
+            long limit = _restartUnit * Luby(attempt);
             if (!Attempt(attempt, _nodes + limit, out bool won)) return Finish(won, line);
             spent += limit;
         }
@@ -483,7 +487,7 @@ internal sealed class KlondikeSolver
         return _aborted ? Verdict.Undecided : Verdict.Unwinnable;
     }
 
-    /// <summary>The restart lengths 1, 1, 2, 1, 1, 2, 4, ... in units of <see cref="RestartUnit"/>.</summary>
+    /// <summary>The restart lengths 1, 1, 2, 1, 1, 2, 4, ... in units of <see cref="DefaultRestartUnit"/> (or the unit given).</summary>
     private static long Luby(int i)
     {
         int k = 1;
