@@ -242,11 +242,7 @@ internal sealed partial class SpiderSolver
         int count = Generate(first, cold);
         for (int k = 0; k < count; k++)
         {
-            int best = first + k;
-            for (int j = best + 1; j < first + count; j++) if (_scores[j] > _scores[best]) best = j;
-            (_moves[first + k], _moves[best]) = (_moves[best], _moves[first + k]);
-            (_scores[first + k], _scores[best]) = (_scores[best], _scores[first + k]);
-            var step = _moves[first + k];
+            var step = MoveOrder.BringBestForward(_moves, _scores, first + k, first + count);
             Do(ref step);
             _line.Add(step);
             if (Search(depth + 1, SplitBetweenCopies(step))) return true;
